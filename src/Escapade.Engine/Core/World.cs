@@ -1,4 +1,5 @@
 using System.Numerics;
+using Escapade.Engine.Input;
 using Escapade.Engine.Timing;
 using Escapade.Engine.Tweens;
 
@@ -47,6 +48,9 @@ public sealed class World
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public TweenManager Tweens { get; }
+
+    /// <summary>Device state for this frame, written by the host's input sources before each step.</summary>
+    public InputState Input { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Tests set this so a failing callback fails the test instead of only logging.</summary>

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Escapade.Engine.Input;
+
+/// <summary>Static view of the current world's input, for game code.</summary>
+public static class GameInput
+{
+    private static InputState State => Core.World.Current.Input;
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+    public static bool GetButton(GamepadButton b) => State.GetButton(b);
+    public static bool GetButtonDown(GamepadButton b) => State.GetButtonDown(b);
+    public static float GetAxis(GamepadAxis axis) => State.GetAxis(axis);
+    public static IReadOnlyList<Pointer> Pointers => State.Pointers;
+    public static int PointerCount => State.Pointers.Count;
+    public static Vector2? MousePosition => State.PointerPosition(0);
+}

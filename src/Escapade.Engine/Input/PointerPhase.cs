@@ -1,0 +1,3 @@
+namespace Escapade.Engine.Input;
+
+public enum PointerPhase { Began, Moved, Stationary, Ended, Cancelled }

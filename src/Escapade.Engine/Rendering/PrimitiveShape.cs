@@ -1,0 +1,3 @@
+namespace Escapade.Engine.Rendering;
+
+public enum PrimitiveShape { Box, Sphere, Cylinder, Capsule, Plane, Cone }

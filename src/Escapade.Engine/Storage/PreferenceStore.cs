@@ -1,0 +1,170 @@
+using Escapade.Engine.Hosting;
+using Microsoft.Data.Sqlite;
+
+namespace Escapade.Engine.Storage;
+
+/// <summary>
+/// The device preference store: int, float and text values by key, kept in one SQLite file.
+/// <list type="bullet">
+/// <item>A key holds one value of one type. Setting it with another type replaces the old value;
+/// reading it as another type answers the caller's default, with no conversion (an int key read with
+/// <see cref="GetFloat"/> gives the default), so a getter of the wrong type shows up as a default
+/// rather than as a quietly converted number. <see cref="HasKey"/> is true whatever the type.</item>
+/// <item>Every set or delete is its own transaction, on disk before the call returns.</item>
+/// <item>It never throws for the game: an unreadable file is kept aside and a fresh store started
+/// (warning logged); an unwritable folder, or a file that stops taking writes, turns it into a store
+/// in memory until the game closes (error logged once).</item>
+/// </list>
+/// All calls come from the game thread.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    private string? filePath;
+    private SqliteConnection connection;
+    private PreferenceCommands commands;
+    private bool disposed;
+
+    private PreferenceStore(SqliteConnection connection, string? filePath)
+    {
+        this.connection = connection;
+        this.filePath = filePath;
+        commands = new PreferenceCommands(connection);
+    }
+
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="filePath"/>. Never throws: see the class notes for
+    /// what happens to a bad file or an unwritable folder.
+    /// </summary>
+    public static PreferenceStore Open(string filePath)
+    {
+        ArgumentNullException.ThrowIfNull(filePath);
+        var connection = PreferenceFile.Open(filePath);
+        return connection is null
+            ? InMemory()
+            : new PreferenceStore(connection, Path.GetFullPath(filePath));
+    }
+
+    /// <summary>A store that lives only as long as this object: for tests and as the fallback.</summary>
+    public static PreferenceStore InMemory() => new(PreferenceFile.OpenInMemory(), filePath: null);
+
+    /// <summary>False when the values are kept in memory only and will not survive the game closing.</summary>
+    internal bool IsPersistent => filePath is not null;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Read(key, PreferenceKind.Int) is long value ? (int)value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        Read(key, PreferenceKind.Float) switch
+        {
+            double value => (float)value,
+            DBNull => float.NaN,
+            _ => defaultValue,
+        };
+
+    public string GetString(string key, string defaultValue = "") =>
+        Read(key, PreferenceKind.Text) as string ?? defaultValue;
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Run(c => c.Exists(key));
+    }
+
+    public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value);
+
+    // SQLite cannot hold NaN; it is stored as NULL and read back as NaN.
+    public void SetFloat(string key, float value) =>
+        Write(key, PreferenceKind.Float, float.IsNaN(value) ? DBNull.Value : (double)value);
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, PreferenceKind.Text, value);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Run(c => c.Delete(key));
+    }
+
+    public void DeleteAll() => Run(c => c.DeleteAll());
+
+    /// <summary>
+    /// Every set is already committed; this also moves them from the write-ahead log into the main file
+    /// with a disk sync, so they survive a power cut too. Harmless at any time, and a no-op in memory.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsPersistent) return;
+        Run(c => c.Checkpoint());
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        commands.Dispose();
+        connection.Dispose();
+    }
+
+    private object? Read(string key, PreferenceKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Run(c => c.Read(key, kind));
+    }
+
+    private void Write(string key, PreferenceKind kind, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Run(c => c.Upsert(key, kind, value));
+    }
+
+    private void Run(Action<PreferenceCommands> operation) =>
+        Run(c =>
+        {
+            operation(c);
+            return true;
+        });
+
+    private T Run<T>(Func<PreferenceCommands, T> operation)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        try
+        {
+            return operation(commands);
+        }
+        catch (SqliteException error) when (IsPersistent)
+        {
+            ContinueInMemory(error);
+            return operation(commands);
+        }
+    }
+
+    /// <summary>
+    /// The file stopped answering (disk full, removed, locked by another process): carry on from a copy
+    /// in memory, so reads keep matching what the game wrote since it started.
+    /// </summary>
+    private void ContinueInMemory(SqliteException error)
+    {
+        Log.Error($"Preferences can no longer be saved to '{filePath}' ({error.Message}); "
+            + "changes are kept in memory until the game closes.");
+        var memory = PreferenceFile.OpenInMemory();
+        try
+        {
+            connection.BackupDatabase(memory);
+        }
+        catch (SqliteException)
+        {
+            // Nothing could be read back either: go on from an empty store.
+            memory.Dispose();
+            memory = PreferenceFile.OpenInMemory();
+        }
+
+        commands.Dispose();
+        connection.Dispose();
+        connection = memory;
+        commands = new PreferenceCommands(memory);
+        filePath = null;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Escapade.Engine.UI;
+
+public enum TextAlignment { Left, Center, Right }
