@@ -3,8 +3,8 @@ using Escapade.Engine.Hosting;
 namespace Escapade.Engine.Core;
 
 /// <summary>
-/// The build list and the loaded scenes of a world. Loads asked for during a frame happen at its
-/// end; asked for between frames (start-up, tests) they happen at once.
+/// The build list and the loaded scenes of a world. Loads happen at the end of a frame; plain
+/// (non-async) loads asked for between frames (start-up, tests) happen at once.
 /// </summary>
 public sealed class SceneManager
 {
@@ -59,9 +59,18 @@ public sealed class SceneManager
         return true;
     }
 
-    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(name, mode);
+    /// <summary>Loads at the end of the current frame, or at once when called between frames.</summary>
+    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        LoadSceneAsync(name, mode);
+        if (!world.InFrame) ProcessPending();
+    }
 
-    public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(buildIndex, mode);
+    public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        LoadSceneAsync(buildIndex, mode);
+        if (!world.InFrame) ProcessPending();
+    }
 
     /// <summary>Loads the active scene again by its name.</summary>
     public void ReloadActiveScene() => LoadScene(ActiveScene.Name);
@@ -89,10 +98,12 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>Unloads at the end of the current frame, or at once when called between frames.</summary>
     public SceneLoadOperation UnloadSceneAsync(Scene scene)
     {
         var op = new SceneLoadOperation(null, scene.BuildIndex, LoadSceneMode.Additive, scene);
         Enqueue(op);
+        if (!world.InFrame) ProcessPending();
         return op;
     }
 
@@ -114,11 +125,8 @@ public sealed class SceneManager
         return op;
     }
 
-    private void Enqueue(SceneLoadOperation op)
-    {
-        pending.Add(op);
-        if (!world.InFrame) ProcessPending();
-    }
+    // Asynchronous loads always finish at the end of a frame, so callers can hold activation back first.
+    private void Enqueue(SceneLoadOperation op) => pending.Add(op);
 
     /// <summary>Moves a root object into a scene.</summary>
     public void MoveGameObjectToScene(GameObject go, Scene scene)

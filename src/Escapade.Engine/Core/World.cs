@@ -12,7 +12,9 @@ namespace Escapade.Engine.Core;
 /// </summary>
 public sealed class World
 {
-    private static World? current;
+    // Per thread, so engine tests can run side by side; the game itself runs on one thread.
+    [ThreadStatic] private static World? current;
+    private static int generation;
     private readonly List<IWorldSystem> systems = [];
     private readonly List<(EngineObject Target, float Due)> delayedDestroys = [];
     private readonly List<EngineObject> destroyQueue = [];
@@ -20,8 +22,7 @@ public sealed class World
     public World(int seed = 0)
     {
         current = this;
-        Generation++;
-        GenerationId = Generation;
+        GenerationId = Interlocked.Increment(ref generation);
         Clock = new Clock();
         Random = new Rng(seed);
         Lifecycle = new Lifecycle();
@@ -37,9 +38,7 @@ public sealed class World
 
     public static bool HasCurrent => current is not null;
 
-    /// <summary>Counts worlds made in this process; world-local statics compare it.</summary>
-    internal static int Generation { get; private set; }
-
+    /// <summary>Unique per world made in this process; world-local statics compare it.</summary>
     internal int GenerationId { get; }
 
     public Clock Clock { get; }

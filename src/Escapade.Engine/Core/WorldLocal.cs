@@ -11,10 +11,10 @@ public sealed class WorldLocal<T>
 
     public T? Value
     {
-        get => generation == World.Generation ? value : default;
+        get => World.HasCurrent && generation == World.Current.GenerationId ? value : default;
         set
         {
-            generation = World.Generation;
+            generation = World.Current.GenerationId;
             this.value = value;
         }
     }

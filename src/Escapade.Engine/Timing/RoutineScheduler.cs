@@ -145,8 +145,10 @@ public sealed class RoutineScheduler
             if (!moved)
             {
                 r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.IsRunning = false; return; }
-                continue;
+                if (r.Stack.Count > 0) continue;
+                r.IsRunning = false;
+                ResumeWaitersOf(r);
+                return;
             }
             var next = clock.FrameCount + 1;
             r.WaitOn = null;
@@ -185,6 +187,16 @@ public sealed class RoutineScheduler
                     Set(r, RoutineWaitKind.Frame, next);
                     return;
             }
+        }
+    }
+
+    // A routine waiting on another goes on the moment that one ends, as a nested call would.
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var w = routines[i];
+            if (w.IsRunning && ReferenceEquals(w.WaitOn, finished)) Advance(w);
         }
     }
 
