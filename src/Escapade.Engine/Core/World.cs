@@ -1,5 +1,6 @@
 using System.Numerics;
 using Escapade.Engine.Input;
+using Escapade.Engine.Storage;
 using Escapade.Engine.Timing;
 using Escapade.Engine.Tweens;
 
@@ -51,6 +52,15 @@ public sealed class World
     /// <summary>Device state for this frame, written by the host's input sources before each step.</summary>
     public InputState Input { get; } = new();
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The player's saved values; the host puts the file store here, tests keep the in-memory one.</summary>
+    public PreferenceStore Preferences
+    {
+        get => preferences ??= PreferenceStore.InMemory();
+        set => preferences = value;
+    }
+
+    private PreferenceStore? preferences;
 
     /// <summary>Tests set this so a failing callback fails the test instead of only logging.</summary>
     public bool ThrowOnCallbackErrors { get; set; }
