@@ -6,25 +6,22 @@ namespace Escapade.Engine.Input;
 /// Watches the input state after the sources have written and turns every change into a script
 /// line, so the recording replays to the same frames.
 /// </summary>
-public sealed class InputRecorder : IInputSource, IDisposable
+public sealed class InputRecorder : IDisposable
 {
-    private readonly IInputSource inner;
     private readonly TextWriter writer;
     private readonly HashSet<Key> keys = [];
     private readonly HashSet<GamepadButton> buttons = [];
     private readonly Dictionary<GamepadAxis, float> axes = [];
     private readonly Dictionary<int, Vector2> pointers = [];
 
-    public InputRecorder(IInputSource inner, TextWriter writer)
+    public InputRecorder(TextWriter writer)
     {
-        this.inner = inner;
         this.writer = writer;
         writer.WriteLine("# Escapade input recording: <frame> <device> <action> [values]; canvas points are 1920x1080");
     }
 
-    public void Poll(InputState state, int frame)
+    public void Observe(InputState state, int frame)
     {
-        inner.Poll(state, frame);
         foreach (var k in keys.Where(k => !state.GetKey(k)).ToList())
         {
             keys.Remove(k);

@@ -75,12 +75,14 @@ public sealed class InputScriptTests
             "8 axis RightY 0.25",
         ]);
         var writer = new StringWriter();
-        var recorder = new InputRecorder(new ScriptedInputSource(original), writer);
+        var source = new ScriptedInputSource(original);
+        var recorder = new InputRecorder(writer);
         var state = new InputState();
         for (var frame = 1; frame <= 10; frame++)
         {
             state.BeginFrame();
-            recorder.Poll(state, frame);
+            source.Poll(state, frame);
+            recorder.Observe(state, frame);
             state.EndFrame();
         }
         recorder.Dispose();

@@ -1,0 +1,27 @@
+using Escapade.Bench;
+
+// Whole-process benchmarks: run in Release, read the numbers, compare with the goals they print.
+var wanted = args.Length == 0 ? ["all"] : args;
+var benches = new Dictionary<string, Func<string>>
+{
+    ["frame"] = FrameLoopBench.Run,
+    ["scene"] = SceneLoadBench.Run,
+    ["prefs"] = PreferenceStoreBench.Run,
+};
+foreach (var name in wanted)
+{
+    if (name == "all")
+    {
+        foreach (var bench in benches.Values) Console.WriteLine(bench());
+    }
+    else if (benches.TryGetValue(name, out var bench))
+    {
+        Console.WriteLine(bench());
+    }
+    else
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}' (one of: all, {string.Join(", ", benches.Keys)})");
+        return 2;
+    }
+}
+return 0;

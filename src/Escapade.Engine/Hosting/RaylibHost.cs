@@ -1,0 +1,189 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Escapade.Engine.Input;
+using Escapade.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Escapade.Engine.Hosting;
+
+/// <summary>
+/// Runs the game in a desktop window: real frame time, the window's input, the 3D scene and the
+/// interface drawn each frame, and an optional screenshot of the last frame. The host adds the
+/// window's input (keyboard, mouse, gamepad) to the loop's sources itself, once the window is open.
+/// </summary>
+public static class RaylibHost
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+
+    /// <summary>Opens the window, runs frames until the end and closes it; returns a process exit code.</summary>
+    public static int Run(GameLoop loop, HostOptions options)
+    {
+        if (!DisplayCheck.TryFind(out var problem))
+        {
+            Log.Error(problem!);
+            return ExitFailed;
+        }
+        RaylibTraceLog.Route();
+        // Always-run keeps raylib from blocking inside its event poll while minimised, so the
+        // pause can be reported first; the host then waits for events itself.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        if (!IsWindowReady())
+        {
+            Log.Error("The game window could not be opened (see the messages above); try --headless.");
+            return ExitFailed;
+        }
+        try
+        {
+            // Escape belongs to the game.
+            SetExitKey(KeyboardKey.Null);
+            loop.AddSource(new RaylibInputSource());
+            using var renderer = new RaylibRenderer();
+            return RunFrames(loop, options, renderer);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static int RunFrames(GameLoop loop, HostOptions options, IRenderer renderer)
+    {
+        var world = loop.World;
+        var appliedFrameRate = int.MinValue;
+        var pause = new PauseTracker();
+        var screenshotFailed = false;
+        void Draw()
+        {
+            BeginDrawing();
+            renderer.DrawScene(world);
+            renderer.DrawInterface(world);
+            var lastFrame = loop.QuitRequested || (options.Frames is { } frames && loop.FramesRun + 1 >= frames);
+            if (lastFrame && options.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
+            EndDrawing();
+        }
+        Action draw = Draw;
+
+        while (!loop.QuitRequested && !WindowShouldClose() && !(options.Frames is { } limit && loop.FramesRun >= limit))
+        {
+            if (IsWindowMinimized())
+            {
+                pause.Update(world, minimised: true, focused: false);
+                WaitForWindowEvents();
+                continue;
+            }
+            pause.Update(world, minimised: false, focused: IsWindowFocused());
+            var frameRate = world.Clock.TargetFrameRate;
+            if (frameRate != appliedFrameRate)
+            {
+                // Raylib reads 0 as "no limit"; the clock says -1.
+                SetTargetFPS(Math.Max(0, frameRate));
+                appliedFrameRate = frameRate;
+            }
+            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            loop.RunFrame(GetFrameTime(), draw);
+        }
+        return screenshotFailed ? ExitFailed : ExitOk;
+    }
+
+    private static void WaitForWindowEvents()
+    {
+        EnableEventWaiting();
+        PollInputEvents();
+        DisableEventWaiting();
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot folder for '{fullPath}' cannot be created ({error.Message}).");
+            return false;
+        }
+        // Text and 2D shapes wait in raylib's batch until the frame ends; read the screen with them.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, fullPath))
+            {
+                Log.Error($"The screenshot could not be written to '{fullPath}'.");
+                return false;
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+        Log.Info($"Screenshot written to {fullPath}");
+        return true;
+    }
+
+    /// <summary>
+    /// Minimising, and losing focus after having had it, pause the app. A window that never got focus
+    /// (a virtual display without a window manager) is not treated as paused.
+    /// </summary>
+    private sealed class PauseTracker
+    {
+        private bool everFocused;
+
+        public void Update(Core.World world, bool minimised, bool focused)
+        {
+            everFocused |= focused;
+            world.SetApplicationPaused(minimised || (everFocused && !focused));
+        }
+    }
+
+    /// <summary>Sends raylib's own messages, warnings and worse only, to the debug log.</summary>
+    private static unsafe class RaylibTraceLog
+    {
+        private const int MessageBytes = 1024;
+        private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> formatter;
+        private static bool routed;
+
+        public static void Route()
+        {
+            if (routed) return;
+            routed = true;
+            formatter = FindFormatter();
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            SetTraceLogCallback(&Write);
+        }
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        private static void Write(int level, sbyte* format, sbyte* arguments)
+        {
+            var message = Format(format, arguments);
+            if (level >= (int)TraceLogLevel.Error) Log.Error($"raylib: {message}");
+            else if (level >= (int)TraceLogLevel.Warning) Log.Warning($"raylib: {message}");
+        }
+
+        private static string Format(sbyte* format, sbyte* arguments)
+        {
+            if (formatter is null) return Marshal.PtrToStringUTF8((nint)format) ?? string.Empty;
+            var buffer = stackalloc byte[MessageBytes];
+            var length = formatter(buffer, MessageBytes, format, arguments);
+            if (length < 0) return Marshal.PtrToStringUTF8((nint)format) ?? string.Empty;
+            return Marshal.PtrToStringUTF8((nint)buffer, Math.Min(length, MessageBytes - 1));
+        }
+
+        /// <summary>The C library's vsnprintf, which expands raylib's printf-style arguments.</summary>
+        private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> FindFormatter()
+        {
+            var (library, symbol) =
+                OperatingSystem.IsWindows() ? ("msvcrt", "_vsnprintf")
+                : OperatingSystem.IsMacOS() ? ("libSystem.dylib", "vsnprintf")
+                : ("libc.so.6", "vsnprintf");
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, symbol, out var address))
+                return (delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int>)address;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlAxis = Raylib_cs.GamepadAxis;
+using RlButton = Raylib_cs.GamepadButton;
+
+namespace Escapade.Engine.Input;
+
+/// <summary>
+/// The window's devices: the keyboard, the mouse as pointer 0 (pressed while the left button is
+/// held) and the first connected gamepad. Stick Y axes read +1 when pushed up; triggers read 0..1.
+/// It writes only what changed since its last poll, so a script can drive the same state alongside.
+/// Create it only once the window is open.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    /// <summary>Stick travel, as a share of the full radius, that counts as resting.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    // Raylib numbers pads from 0 and keeps at most four.
+    private const int GamepadSlots = 4;
+    private const int MousePointer = 0;
+
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = KeyTable();
+
+    private static readonly (GamepadButton Button, RlButton Raylib)[] Buttons =
+    [
+        (GamepadButton.South, RlButton.RightFaceDown),
+        (GamepadButton.East, RlButton.RightFaceRight),
+        (GamepadButton.West, RlButton.RightFaceLeft),
+        (GamepadButton.North, RlButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, RlButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, RlButton.RightTrigger1),
+        (GamepadButton.LeftStick, RlButton.LeftThumb),
+        (GamepadButton.RightStick, RlButton.RightThumb),
+        (GamepadButton.Start, RlButton.MiddleRight),
+        (GamepadButton.Select, RlButton.MiddleLeft),
+        (GamepadButton.DpadUp, RlButton.LeftFaceUp),
+        (GamepadButton.DpadDown, RlButton.LeftFaceDown),
+        (GamepadButton.DpadLeft, RlButton.LeftFaceLeft),
+        (GamepadButton.DpadRight, RlButton.LeftFaceRight),
+    ];
+
+    private static readonly GamepadAxis[] Axes = Enum.GetValues<GamepadAxis>();
+
+    private readonly bool[] keysDown = new bool[Keys.Length];
+    private readonly bool[] buttonsDown = new bool[Buttons.Length];
+    private readonly float[] axisValues = new float[Axes.Length];
+    private Vector2? mousePosition;
+    private bool mouseDown;
+    private bool gamepadConnected;
+
+    public void Poll(InputState state, int frame)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var down = IsKeyDown(Keys[i].Raylib);
+            if (down == keysDown[i]) continue;
+            keysDown[i] = down;
+            state.SetKey(Keys[i].Key, down);
+        }
+        PollMouse(state);
+        PollGamepad(state);
+    }
+
+    private void PollMouse(InputState state)
+    {
+        var position = GetMousePosition();
+        var down = IsMouseButtonDown(MouseButton.Left);
+        if (position == mousePosition && down == mouseDown) return;
+        mousePosition = position;
+        mouseDown = down;
+        state.SetPointer(MousePointer, position, down);
+    }
+
+    private void PollGamepad(InputState state)
+    {
+        var pad = FirstGamepad();
+        var connected = pad >= 0;
+        if (connected != gamepadConnected)
+        {
+            gamepadConnected = connected;
+            state.GamepadConnected = connected;
+        }
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var down = connected && IsGamepadButtonDown(pad, Buttons[i].Raylib);
+            if (down == buttonsDown[i]) continue;
+            buttonsDown[i] = down;
+            state.SetButton(Buttons[i].Button, down);
+        }
+        var left = connected ? Stick(pad, RlAxis.LeftX, RlAxis.LeftY) : Vector2.Zero;
+        var right = connected ? Stick(pad, RlAxis.RightX, RlAxis.RightY) : Vector2.Zero;
+        foreach (var axis in Axes)
+        {
+            var value = axis switch
+            {
+                GamepadAxis.LeftX => left.X,
+                GamepadAxis.LeftY => left.Y,
+                GamepadAxis.RightX => right.X,
+                GamepadAxis.RightY => right.Y,
+                GamepadAxis.LeftTrigger => connected ? Trigger(pad, RlAxis.LeftTrigger) : 0f,
+                _ => connected ? Trigger(pad, RlAxis.RightTrigger) : 0f,
+            };
+            if (value == axisValues[(int)axis]) continue;
+            axisValues[(int)axis] = value;
+            state.SetAxis(axis, value);
+        }
+    }
+
+    private static int FirstGamepad()
+    {
+        for (var pad = 0; pad < GamepadSlots; pad++)
+        {
+            if (IsGamepadAvailable(pad)) return pad;
+        }
+        return -1;
+    }
+
+    /// <summary>A stick with a radial dead zone, rescaled so travel starts from 0 at its edge.</summary>
+    private static Vector2 Stick(int pad, RlAxis x, RlAxis y)
+    {
+        // Pads report down as +Y; the game reads up as +Y.
+        var raw = new Vector2(GetGamepadAxisMovement(pad, x), -GetGamepadAxisMovement(pad, y));
+        var length = raw.Length();
+        if (length <= StickDeadZone) return Vector2.Zero;
+        var scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return raw / length * scaled;
+    }
+
+    /// <summary>Triggers report -1 at rest and +1 fully pressed.</summary>
+    private static float Trigger(int pad, RlAxis axis) => Math.Clamp((GetGamepadAxisMovement(pad, axis) + 1f) / 2f, 0f, 1f);
+
+    private static (Key, KeyboardKey)[] KeyTable()
+    {
+        var table = new List<(Key, KeyboardKey)>();
+        for (var k = Key.A; k <= Key.Z; k++) table.Add((k, KeyboardKey.A + (k - Key.A)));
+        for (var k = Key.D0; k <= Key.D9; k++) table.Add((k, KeyboardKey.Zero + (k - Key.D0)));
+        for (var k = Key.F1; k <= Key.F12; k++) table.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        table.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Insert, KeyboardKey.Insert), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Semicolon, KeyboardKey.Semicolon),
+            (Key.Apostrophe, KeyboardKey.Apostrophe), (Key.LeftBracket, KeyboardKey.LeftBracket),
+            (Key.RightBracket, KeyboardKey.RightBracket), (Key.Backslash, KeyboardKey.Backslash), (Key.Grave, KeyboardKey.Grave),
+        ]);
+        return [.. table];
+    }
+}

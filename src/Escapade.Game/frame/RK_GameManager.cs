@@ -1,0 +1,59 @@
+using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
+using Escapade.Engine.Rendering;
+
+namespace Escapade.Game.Frame;
+
+/// <summary>
+/// The main scene's hub of authored references, reached through <see cref="RK_SingletonBaby{T}.Instance"/>.
+/// Its own logic is the switch between menu and play view and the may-move flag.
+/// </summary>
+public sealed class RK_GameManager : RK_SingletonBaby<RK_GameManager>
+{
+    private const int MenuCameraIndex = 0;
+    private const int PlayCameraIndex = 1;
+
+    /// <summary>The player's view camera; its right axis orients camera-relative input.</summary>
+    public Camera? playerCam;
+
+    [SerializeField] private bool _playerAbleToMove;
+
+    /// <summary>Whether the player camera may follow and rotate.</summary>
+    public bool playerCamAbleToTrack;
+
+    public GameObject? currentMap;
+
+    /// <summary>Reset to 2 on position resets and continues, lowered by the menu's ad offer; nothing decides on it.</summary>
+    public int amountOfAdWatched;
+
+    /// <summary>Entry 0: the menu camera object; entry 1: the play camera object.</summary>
+    public GameObject[] cameraGames = [];
+
+    public GameObject? touchPad;
+    public GameObject? mainUI;
+    public GameObject? gameUI;
+    public GameObject? adMenu;
+    public GameObject? winScreen;
+    public GameObject? LoadingScreen;
+
+    public bool playerAbleToMove
+    {
+        get => _playerAbleToMove;
+        set => _playerAbleToMove = value;
+    }
+
+    /// <summary>Menu view when <paramref name="isStart"/>, play view otherwise; only play view switches cameras.</summary>
+    public void SetCameraPlayer(bool isStart)
+    {
+        if (!isStart && cameraGames.Length <= PlayCameraIndex)
+        {
+            Log.Error("cameraGames needs the menu camera and the play camera!");
+            return;
+        }
+        mainUI?.SetActive(isStart);
+        gameUI?.SetActive(!isStart);
+        if (isStart) return;
+        cameraGames[MenuCameraIndex].SetActive(false);
+        cameraGames[PlayCameraIndex].SetActive(true);
+    }
+}

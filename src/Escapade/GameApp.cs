@@ -1,0 +1,155 @@
+using Escapade.Engine.Content;
+using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
+using Escapade.Engine.Input;
+using Escapade.Engine.Storage;
+using Escapade.Game;
+
+namespace Escapade;
+
+/// <summary>Starts the game from the command line: content, saves, log, world, then a host.</summary>
+internal static class GameApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public const string PreferencesFileName = "prefs.db";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"escapade: {error}");
+            Console.Error.WriteLine("Run 'escapade --help' to list the options.");
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        Log.Enabled = !options.NoLog;
+        var content = new ContentOptions { Components = GameComponents() };
+        var contentRoot = Path.GetFullPath(options.ContentDir ?? DefaultContentRoot());
+        if (options.CheckContent) return CheckContent(contentRoot, content);
+
+        IReadOnlyList<InputEvent>? script = null;
+        if (options.InputFile is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputFile);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"escapade: {e.Message}");
+                return ExitUsage;
+            }
+        }
+        if (!options.Headless && !DisplayCheck.TryFind(out var displayProblem))
+        {
+            Console.Error.WriteLine($"escapade: {displayProblem}");
+            return ExitFailure;
+        }
+
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        var writable = DataFolder.Ensure(dataDir);
+        using var logFile = writable && !options.NoLog ? RollingLogFile.Attach(dataDir) : null;
+        if (!writable) Log.Warning("Saves will not be kept this run: the data folder cannot be written.");
+        using var preferences = writable ? PreferenceStore.Open(Path.Combine(dataDir, PreferencesFileName)) : PreferenceStore.InMemory();
+
+        var library = new ContentLibrary(contentRoot, content);
+        var build = library.LoadBuildList();
+        if (build.Problems.Count > 0)
+        {
+            foreach (var problem in build.Problems) Console.Error.WriteLine(problem);
+            Console.Error.WriteLine($"escapade: the game cannot start: its content in {contentRoot} has {build.Problems.Count} problem(s).");
+            return ExitFailure;
+        }
+
+        var world = new World(options.Seed) { Preferences = preferences };
+        world.Scenes.SetBuildList(build.Scenes);
+        var sceneIndex = options.Scene is null ? 0 : world.Scenes.BuildIndexOf(options.Scene);
+        if (sceneIndex < 0 || sceneIndex >= world.Scenes.SceneCountInBuild)
+        {
+            var names = string.Join(", ", world.Scenes.BuildList.Select(s => s.Name));
+            Console.Error.WriteLine(options.Scene is null
+                ? "escapade: the build list has no scenes."
+                : $"escapade: unknown scene '{options.Scene}' (the build list has: {names})");
+            return ExitUsage;
+        }
+        StateSections.Register();
+        Log.Info($"Escapade starting: scene {world.Scenes.BuildList[sceneIndex].Name}, seed {options.Seed}, data in {dataDir}");
+        world.Scenes.LoadScene(sceneIndex);
+
+        var loop = new GameLoop(world);
+        if (script is not null) loop.AddSource(new ScriptedInputSource(script));
+        using var recording = options.RecordFile is null ? null : OpenRecording(options.RecordFile);
+        if (recording is not null) loop.Recorder = new InputRecorder(recording);
+
+        var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotFile };
+        var exitCode = ExitOk;
+        if (options.Headless)
+        {
+            if (options.ScreenshotFile is not null) Log.Warning("--screenshot needs a window; no screenshot is taken in a headless run.");
+            HeadlessHost.Run(loop, host);
+        }
+        else
+        {
+            exitCode = RaylibHost.Run(loop, host);
+        }
+        loop.Recorder?.Dispose();
+        if (options.DumpStateFile is not null) StateDump.Write(world, options.DumpStateFile);
+        preferences.Save();
+        Log.Info($"Escapade stopped after {loop.FramesRun} frames.");
+        return exitCode;
+    }
+
+    private static ComponentRegistry GameComponents()
+    {
+        var registry = new ComponentRegistry();
+        registry.Register(GameAssembly.Assembly);
+        return registry;
+    }
+
+    private static int CheckContent(string root, ContentOptions options)
+    {
+        var problems = ContentValidator.CheckAll(root, options);
+        foreach (var problem in problems) Console.Error.WriteLine(problem);
+        if (problems.Count > 0)
+        {
+            Console.Error.WriteLine($"content: {problems.Count} problem(s) in {root}");
+            return ExitFailure;
+        }
+        Console.WriteLine($"content: ok ({root})");
+        return ExitOk;
+    }
+
+    /// <summary>Content ships next to the program; a source checkout also finds it by walking up.</summary>
+    private static string DefaultContentRoot()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        if (File.Exists(Path.Combine(shipped, "build.json"))) return shipped;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
+        }
+        return shipped;
+    }
+
+    private static StreamWriter? OpenRecording(string path)
+    {
+        try
+        {
+            return new StreamWriter(path) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the input recording {path}: {e.Message}");
+            return null;
+        }
+    }
+}

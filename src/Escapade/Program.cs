@@ -1,0 +1,3 @@
+using Escapade;
+
+return GameApp.Run(args);
