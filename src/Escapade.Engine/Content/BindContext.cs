@@ -1,11 +1,36 @@
 namespace Escapade.Engine.Content;
 
-/// <summary>Where in a file a value sits: the object (and component) path and the field.</summary>
-internal readonly record struct Location(string ObjectPath, string Field)
+/// <summary>
+/// Where in a file a value sits: the object (and component) path and the field ("speed",
+/// "route[2].wait"). An item index is spelled out only when the field is read, which is rare.
+/// </summary>
+internal readonly struct Location
 {
-    public Location Member(string name) => this with { Field = Field.Length == 0 ? name : $"{Field}.{name}" };
+    private readonly string name;
+    private readonly int index;
 
-    public Location Item(int index) => this with { Field = $"{Field}[{index}]" };
+    public Location(string objectPath, string field) : this(objectPath, field, -1)
+    {
+    }
+
+    private Location(string objectPath, string field, int index)
+    {
+        ObjectPath = objectPath;
+        name = field;
+        this.index = index;
+    }
+
+    public string ObjectPath { get; }
+
+    public string Field => index < 0 ? name : $"{name}[{index}]";
+
+    public Location Member(string memberName)
+    {
+        var outer = Field;
+        return new Location(ObjectPath, outer.Length == 0 ? memberName : $"{outer}.{memberName}");
+    }
+
+    public Location Item(int itemIndex) => new(ObjectPath, Field, itemIndex);
 }
 
 /// <summary>

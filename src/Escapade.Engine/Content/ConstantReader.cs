@@ -14,7 +14,8 @@ internal static class ConstantReader
 {
     private const string ColorForms = "a colour: \"#rrggbb\", \"#rrggbbaa\" or [r, g, b(, a)] in 0..1";
 
-    private static readonly ConcurrentDictionary<Type, string[]> EnumNames = new();
+    // Attribute look-ups are slow; a scene names the same few enums thousands of times.
+    private static readonly ConcurrentDictionary<Type, (string[] Names, object[] Values, bool IsFlags)> Enums = new();
     private static readonly object True = true;
     private static readonly object False = false;
 
@@ -41,6 +42,7 @@ internal static class ConstantReader
     };
 
     /// <summary>The value for <paramref name="type"/> (which <see cref="Handles"/>), or null with an error.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static object? Read(Type type, JsonElement json, out string? error)
     {
         error = null;
@@ -78,6 +80,7 @@ internal static class ConstantReader
         return null;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static bool ReadFloats(JsonElement json, Span<float> into, int count)
     {
         if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != count) return false;
@@ -120,32 +123,31 @@ internal static class ConstantReader
     private static object? ReadEnum(Type type, JsonElement json, out string? error)
     {
         error = null;
-        var flags = type.IsDefined(typeof(FlagsAttribute), false);
-        if (json.ValueKind == JsonValueKind.String) return EnumValue(type, json.GetString()!, out error);
-        if (flags && json.ValueKind == JsonValueKind.Array)
+        var info = Enums.GetOrAdd(type, static t => (Enum.GetNames(t), [.. Enum.GetValues(t).Cast<object>()], t.IsDefined(typeof(FlagsAttribute), false)));
+        if (json.ValueKind == JsonValueKind.String) return EnumValue(type, info, json.GetString()!, out error);
+        if (info.IsFlags && json.ValueKind == JsonValueKind.Array)
         {
             long bits = 0;
             foreach (var item in json.EnumerateArray())
             {
                 if (item.ValueKind != JsonValueKind.String) return Expected($"names of {type.Name}", item, out error);
-                var one = EnumValue(type, item.GetString()!, out error);
+                var one = EnumValue(type, info, item.GetString()!, out error);
                 if (one is null) return null;
                 bits |= Convert.ToInt64(one, CultureInfo.InvariantCulture);
             }
             return Enum.ToObject(type, bits);
         }
-        return Expected(flags ? $"a name or an array of names of {type.Name}" : $"a name of {type.Name}", json, out error);
+        return Expected(info.IsFlags ? $"a name or an array of names of {type.Name}" : $"a name of {type.Name}", json, out error);
     }
 
-    private static object? EnumValue(Type type, string name, out string? error)
+    private static object? EnumValue(Type type, (string[] Names, object[] Values, bool IsFlags) info, string name, out string? error)
     {
         error = null;
-        var names = EnumNames.GetOrAdd(type, Enum.GetNames);
-        foreach (var candidate in names)
+        for (var i = 0; i < info.Names.Length; i++)
         {
-            if (string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase)) return Enum.Parse(type, candidate);
+            if (string.Equals(info.Names[i], name, StringComparison.OrdinalIgnoreCase)) return info.Values[i];
         }
-        error = $"unknown {type.Name} '{name}' (allowed: {string.Join(", ", names)})";
+        error = $"unknown {type.Name} '{name}' (allowed: {string.Join(", ", info.Names)})";
         return null;
     }
 

@@ -68,6 +68,7 @@ internal sealed class FileBinder
         if (plan is not null) context.Plan.Roots.Add(plan);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private ObjectPlan? ReadObject(JsonElement json, ObjectPlan? parent, Location slot)
     {
         if (json.ValueKind != JsonValueKind.Object)
@@ -110,6 +111,7 @@ internal sealed class FileBinder
         to.Scale = from.Scale;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void ReadObjectKey(ObjectPlan plan, JsonProperty property, Location at)
     {
         var keyAt = at.Member(property.Name);
@@ -139,11 +141,15 @@ internal sealed class FileBinder
             case "scale":
                 if (Constant<Vector3>(value, keyAt) is { } scale) plan.Scale = scale;
                 break;
-            case "components":
-                ReadList(value, keyAt, (item, slot) => ReadComponent(item, plan, slot));
+            case "components" when IsArray(value, keyAt):
+                var component = 0;
+                foreach (var item in value.EnumerateArray()) ReadComponent(item, plan, keyAt.Item(component++));
                 break;
-            case "children":
-                ReadList(value, keyAt, (item, slot) => ReadObject(item, plan, slot));
+            case "children" when IsArray(value, keyAt):
+                var child = 0;
+                foreach (var item in value.EnumerateArray()) ReadObject(item, plan, keyAt.Item(child++));
+                break;
+            case "components" or "children":
                 break;
             default:
                 context.Report(keyAt, $"unknown key{Suggestions.DidYouMean(property.Name, ObjectKeys)}");
@@ -163,17 +169,14 @@ internal sealed class FileBinder
         else context.Report(at, $"unknown layer '{name}'");
     }
 
-    private void ReadList(JsonElement value, Location at, Action<JsonElement, Location> readItem)
+    private bool IsArray(JsonElement value, Location at)
     {
-        if (value.ValueKind != JsonValueKind.Array)
-        {
-            context.Report(at, $"expected an array, got {JsonFiles.Describe(value)}");
-            return;
-        }
-        var i = 0;
-        foreach (var item in value.EnumerateArray()) readItem(item, at.Item(i++));
+        if (value.ValueKind == JsonValueKind.Array) return true;
+        context.Report(at, $"expected an array, got {JsonFiles.Describe(value)}");
+        return false;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void ReadComponent(JsonElement json, ObjectPlan owner, Location slot)
     {
         if (json.ValueKind != JsonValueKind.Object)
@@ -233,7 +236,7 @@ internal sealed class FileBinder
         foreach (var property in json.EnumerateObject())
         {
             var key = property.Name;
-            var keyAt = at with { Field = key };
+            var keyAt = new Location(at.ObjectPath, key);
             var slash = key.LastIndexOf('/');
             var memberPart = key[(slash + 1)..];
             var dot = memberPart.LastIndexOf('.');

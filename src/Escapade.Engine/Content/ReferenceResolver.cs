@@ -11,6 +11,10 @@ internal static class ReferenceResolver
     /// <summary>Follows an id path starting in <paramref name="start"/>; null when it leads nowhere.</summary>
     public static TargetPath? Resolve(BindContext context, FilePlan start, string text, Location at)
     {
+        if (!text.Contains('/') && start.Ids.TryGetValue(text, out var direct))
+        {
+            return direct is BrokenTarget ? null : new TargetPath([], direct);
+        }
         var parts = text.Split('/');
         var file = start;
         var hops = new List<ObjectPlan>();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Escapade.Engine.Core;
 
@@ -9,7 +10,28 @@ namespace Escapade.Engine.Content;
 /// </summary>
 internal sealed class ValueReader(BindContext context)
 {
+    private enum Shape { Constant, Reference, Event, Array, List, Record, Unsupported }
+
+    // Type tests (attributes above all) are slow; a scene asks about the same few types thousands of times.
+    private static readonly ConcurrentDictionary<Type, Shape> Shapes = new();
+
+    private static Shape ShapeOf(Type type) => Shapes.GetOrAdd(type, static t =>
+        ConstantReader.Handles(t) ? Shape.Constant
+        : ReferenceValue.IsReferenceType(t) ? Shape.Reference
+        : t == typeof(GameEvent) ? Shape.Event
+        : t.IsSZArray ? Shape.Array
+        : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? Shape.List
+        : IsRecord(t) ? Shape.Record
+        : Shape.Unsupported);
+
+    // Plain authored classes and structs; the runtime's own serializable types are not meant here.
+    private static bool IsRecord(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAbstract && !type.IsInterface
+        && type.Assembly != typeof(object).Assembly && !typeof(Delegate).IsAssignableFrom(type)
+        && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
+
     /// <summary>The value's source, or null after reporting what is wrong with it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public ValueSource? Read(Type type, JsonElement json, Location at)
     {
         var plain = Nullable.GetUnderlyingType(type) ?? type;
@@ -18,26 +40,27 @@ internal sealed class ValueReader(BindContext context)
             if (!type.IsValueType || plain != type) return ConstantValue.Null;
             return Fail(at, $"expected a value of type {type.Name}, got null");
         }
-        if (ConstantReader.Handles(plain))
+        switch (ShapeOf(plain))
         {
-            var value = ConstantReader.Read(plain, json, out var error);
-            return error is null ? new ConstantValue(value) : Fail(at, error);
+            case Shape.Constant:
+                var value = ConstantReader.Read(plain, json, out var error);
+                return error is null ? new ConstantValue(value) : Fail(at, error);
+            case Shape.Reference:
+                return ReadReference(plain, json, at);
+            case Shape.Event:
+                return new EventReader(context, this).Read(json, at);
+            case Shape.Array:
+                var element = plain.GetElementType()!;
+                var items = ReadItems(element, json, at);
+                return items is null ? null : new ArrayValue(element, items);
+            case Shape.List:
+                var listItems = ReadItems(plain.GetGenericArguments()[0], json, at);
+                return listItems is null ? null : new ListValue(plain, listItems);
+            case Shape.Record:
+                return ReadRecord(plain, json, at);
+            default:
+                return Fail(at, $"members of type {plain.Name} cannot be set from a file (a [Serializable] class needs a public parameterless constructor)");
         }
-        if (ReferenceValue.IsReferenceType(plain)) return ReadReference(plain, json, at);
-        if (plain == typeof(GameEvent)) return new EventReader(context, this).Read(json, at);
-        if (plain.IsSZArray)
-        {
-            var element = plain.GetElementType()!;
-            var items = ReadItems(element, json, at);
-            return items is null ? null : new ArrayValue(element, items);
-        }
-        if (plain.IsGenericType && plain.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var items = ReadItems(plain.GetGenericArguments()[0], json, at);
-            return items is null ? null : new ListValue(plain, items);
-        }
-        if (IsRecord(plain)) return ReadRecord(plain, json, at);
-        return Fail(at, $"members of type {plain.Name} cannot be set from a file");
     }
 
     /// <summary>Whether a JSON value of this kind could be meant for the type (to pick an overload).</summary>
@@ -45,9 +68,13 @@ internal sealed class ValueReader(BindContext context)
     {
         var plain = Nullable.GetUnderlyingType(type) ?? type;
         if (kind == JsonValueKind.Null) return !type.IsValueType || plain != type;
-        if (ConstantReader.Handles(plain)) return ConstantReader.Accepts(plain, kind);
-        if (ReferenceValue.IsReferenceType(plain) || IsRecord(plain)) return kind == JsonValueKind.Object;
-        return kind == JsonValueKind.Array && (plain.IsSZArray || plain.IsGenericType && plain.GetGenericTypeDefinition() == typeof(List<>));
+        return ShapeOf(plain) switch
+        {
+            Shape.Constant => ConstantReader.Accepts(plain, kind),
+            Shape.Reference or Shape.Record => kind == JsonValueKind.Object,
+            Shape.Array or Shape.List => kind == JsonValueKind.Array,
+            _ => false,
+        };
     }
 
     private ValueSource? Fail(Location at, string message)
@@ -55,11 +82,6 @@ internal sealed class ValueReader(BindContext context)
         context.Report(at, message);
         return null;
     }
-
-    // Plain authored classes and structs; the runtime's own serializable types are not meant here.
-    private static bool IsRecord(Type type) =>
-        type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAbstract && !type.IsInterface
-        && type.Assembly != typeof(object).Assembly && !typeof(Delegate).IsAssignableFrom(type);
 
     private ValueSource[]? ReadItems(Type element, JsonElement json, Location at)
     {
@@ -84,10 +106,6 @@ internal sealed class ValueReader(BindContext context)
     private ValueSource? ReadRecord(Type type, JsonElement json, Location at)
     {
         if (json.ValueKind != JsonValueKind.Object) return Fail(at, $"expected an object, got {JsonFiles.Describe(json)}");
-        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null)
-        {
-            return Fail(at, $"{type.Name} needs a public parameterless constructor to be authored");
-        }
         var table = AuthoredMember.TableOf(type);
         var members = new List<(AuthoredMember, ValueSource)>();
         var ok = true;
@@ -108,6 +126,7 @@ internal sealed class ValueReader(BindContext context)
         return ok ? new RecordValue(type, members) : null;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private ValueSource? ReadReference(Type type, JsonElement json, Location at)
     {
         var takesPrefab = type == typeof(GameObject);

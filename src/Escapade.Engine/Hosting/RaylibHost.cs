@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Escapade.Engine.Core;
 using Escapade.Engine.Input;
 using Escapade.Engine.Rendering;
 using Raylib_cs;
@@ -134,7 +135,7 @@ public static class RaylibHost
     {
         private bool everFocused;
 
-        public void Update(Core.World world, bool minimised, bool focused)
+        public void Update(World world, bool minimised, bool focused)
         {
             everFocused |= focused;
             world.SetApplicationPaused(minimised || (everFocused && !focused));

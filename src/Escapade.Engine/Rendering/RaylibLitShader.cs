@@ -46,6 +46,15 @@ internal sealed class RaylibLitShader : IDisposable
         const float groundAmbient = 0.55;
         const float rimPower = 3.0;
         const float rimStrength = 0.22;
+        // Above this, light rolls off towards white instead of clipping flat.
+        const float highlightKnee = 0.8;
+
+        vec3 softClip(vec3 c)
+        {
+            vec3 over = max(c - highlightKnee, 0.0);
+            vec3 room = vec3(1.0 - highlightKnee);
+            return min(c, vec3(highlightKnee)) + room * (1.0 - exp(-over / room));
+        }
 
         void main()
         {
@@ -57,7 +66,7 @@ internal sealed class RaylibLitShader : IDisposable
             float rim = pow(1.0 - max(dot(normal, toView), 0.0), rimPower) * rimStrength;
             lit += rim * (ambientColor + lightColor * 0.5);
             float fogAmount = 1.0 - exp(-pow(length(viewPosition - worldPosition) * fogDensity, 2.0));
-            finalColor = vec4(mix(lit, fogColor, fogAmount), colDiffuse.a);
+            finalColor = vec4(mix(softClip(lit), fogColor, fogAmount), colDiffuse.a);
         }
         """;
 

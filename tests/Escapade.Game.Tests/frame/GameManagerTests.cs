@@ -60,19 +60,22 @@ public sealed class GameManagerTests
     }
 
     [Theory]
-    [InlineData(true, 7)]
-    [InlineData(false, 2)]
-    public void The_debugger_forces_the_ad_watch_count_at_start_only_when_enabled(bool enableDebug, int expected)
+    [InlineData(true, 7, false)]
+    [InlineData(false, 2, true)]
+    public void The_debugger_wipes_the_save_and_forces_the_ad_watch_count_only_when_enabled(bool enableDebug, int expected, bool saveKept)
     {
         var world = new World { ThrowOnCallbackErrors = true };
+        world.Preferences.SetInt("MapId", 3);
         var manager = new GameObject("GameManager").AddComponent<RK_GameManager>();
         manager.amountOfAdWatched = 2;
         var debugger = new GameObject("Debugger").AddComponent<GameDebugger>();
         debugger.enableDebug = enableDebug;
+        debugger.deleteSave = true;
         debugger.setAdWatched = 7;
 
         world.StepFrames(1);
 
         Assert.Equal(expected, manager.amountOfAdWatched);
+        Assert.Equal(saveKept, world.Preferences.HasKey("MapId"));
     }
 }
