@@ -42,7 +42,6 @@ internal static class ConstantReader
     };
 
     /// <summary>The value for <paramref name="type"/> (which <see cref="Handles"/>), or null with an error.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static object? Read(Type type, JsonElement json, out string? error)
     {
         error = null;
@@ -80,7 +79,6 @@ internal static class ConstantReader
         return null;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static bool ReadFloats(JsonElement json, Span<float> into, int count)
     {
         if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != count) return false;

@@ -68,7 +68,6 @@ internal sealed class FileBinder
         if (plan is not null) context.Plan.Roots.Add(plan);
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private ObjectPlan? ReadObject(JsonElement json, ObjectPlan? parent, Location slot)
     {
         if (json.ValueKind != JsonValueKind.Object)
@@ -111,7 +110,6 @@ internal sealed class FileBinder
         to.Scale = from.Scale;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void ReadObjectKey(ObjectPlan plan, JsonProperty property, Location at)
     {
         var keyAt = at.Member(property.Name);
@@ -176,7 +174,6 @@ internal sealed class FileBinder
         return false;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void ReadComponent(JsonElement json, ObjectPlan owner, Location slot)
     {
         if (json.ValueKind != JsonValueKind.Object)

@@ -20,7 +20,6 @@ internal sealed class PlanBuilder(List<ContentProblem> problems)
     /// An instance builds its prefab's root in a scope of its own, with the instance's header (name,
     /// transform, flags); components and children the instance adds come after the prefab's.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private GameObject BuildObject(ObjectPlan plan, BuildScope scope, Transform? parent, ObjectPlan header)
     {
         GameObject go;
@@ -59,7 +58,6 @@ internal sealed class PlanBuilder(List<ContentProblem> problems)
     }
 
     /// <summary>Sets every member: a prefab's own values first, then the instance's "set" values over them.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void AssignMembers(BuildScope scope)
     {
         var file = scope.File;

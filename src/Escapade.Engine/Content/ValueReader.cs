@@ -31,7 +31,6 @@ internal sealed class ValueReader(BindContext context)
         && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
 
     /// <summary>The value's source, or null after reporting what is wrong with it.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public ValueSource? Read(Type type, JsonElement json, Location at)
     {
         var plain = Nullable.GetUnderlyingType(type) ?? type;
@@ -126,7 +125,6 @@ internal sealed class ValueReader(BindContext context)
         return ok ? new RecordValue(type, members) : null;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private ValueSource? ReadReference(Type type, JsonElement json, Location at)
     {
         var takesPrefab = type == typeof(GameObject);

@@ -4,7 +4,7 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Color = Escapade.Engine.Core.Color;
 using EngineCamera = Escapade.Engine.Rendering.Camera;
-using UiText = Escapade.Engine.UI.Text;
+using Escapade.Engine.UI;
 
 namespace Escapade.Engine.Rendering;
 
@@ -31,7 +31,7 @@ public sealed class RaylibRenderer : IRenderer
 
     private readonly RaylibPrimitiveMeshes meshes = new();
     private readonly RaylibLitShader shader = new();
-    private readonly RaylibTextDrawer textDrawer = new();
+    private readonly RaylibInterfaceDrawer interfaceDrawer = new();
     private readonly Material material;
     private readonly List<SeeThrough> seeThrough = [];
     private Vector3 cameraPosition;
@@ -78,13 +78,7 @@ public sealed class RaylibRenderer : IRenderer
         EndMode3D();
     }
 
-    public void DrawInterface(World world)
-    {
-        foreach (var text in world.FindObjectsOfType<UiText>())
-        {
-            if (text.IsActiveAndEnabled) textDrawer.Draw(text);
-        }
-    }
+    public void DrawInterface(World world) => interfaceDrawer.Draw(world);
 
     private static LitFrame FrameLighting(World world, EngineCamera camera)
     {
@@ -129,7 +123,7 @@ public sealed class RaylibRenderer : IRenderer
 
     public unsafe void Dispose()
     {
-        textDrawer.Dispose();
+        interfaceDrawer.Dispose();
         meshes.Dispose();
         shader.Dispose();
         // Only the map array is the material's own; its shader and textures belong to others.

@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text;
 using Escapade.Engine.Hosting;
-using Escapade.Engine.UI;
+using Escapade.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
-namespace Escapade.Engine.Rendering;
+namespace Escapade.Engine.UI;
 
 /// <summary>
 /// Draws screen text with the system's interface font (raylib's built-in font when none is
