@@ -41,11 +41,12 @@ public static class SceneLoadBench
             registry.Register(typeof(BenchSpinner));
             var options = new ContentOptions { Components = registry };
 
-            LoadOnce(root, options); // warm-up: first use of reflection and the JIT
+            // The first load pays for the JIT and first reflection; later ones show the loader itself.
+            var first = LoadOnce(root, options);
             var times = new List<double>();
             for (var i = 0; i < Runs; i++) times.Add(LoadOnce(root, options));
             return string.Create(CultureInfo.InvariantCulture,
-                $"scene load: {ObjectCount} objects in {times.Average():F1} ms (best {times.Min():F1} ms, goal < 100 ms)");
+                $"scene load: {ObjectCount} objects in {times.Average():F1} ms (first {first:F1} ms, best {times.Min():F1} ms; goal < 100 ms)");
         }
         finally
         {
