@@ -19,7 +19,11 @@ public static class Mathx
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
     /// <summary>t wrapped into [0, length).</summary>
-    public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
+    public static float Repeat(float t, float length)
+    {
+        var r = Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
+        return r >= length ? 0f : r;
+    }
 
     public static float PingPong(float t, float length)
     {

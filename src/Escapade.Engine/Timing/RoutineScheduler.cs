@@ -179,14 +179,25 @@ public sealed class RoutineScheduler
                     r.WaitUntilStep = fixedSteps + 1;
                     return;
                 case IRoutineWait wait:
-                    if (!wait.KeepWaiting) continue;
-                    Set(r, RoutineWaitKind.Condition, next);
                     r.WaitOn = wait;
+                    if (!SafeKeepWaiting(r)) { r.WaitOn = null; continue; }
+                    Set(r, RoutineWaitKind.Condition, next);
                     return;
                 default:
                     Set(r, RoutineWaitKind.Frame, next);
                     return;
             }
+        }
+    }
+
+    /// <summary>Resumes, this frame, routines whose wait on a T has just ended (tweens finish after routines run).</summary>
+    internal void ResumeFinishedWaitsOn<T>() where T : class, IRoutineWait
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Wait == RoutineWaitKind.Condition && r.WaitOn is T && !SafeKeepWaiting(r)) Advance(r);
         }
     }
 

@@ -104,7 +104,7 @@ public sealed class TweenManager : IFrameSystem
             // Routines already resumed this frame, before the tweens moved: give the ones
             // waiting on a tween that just ended their turn now rather than a frame late.
             anyFinished = false;
-            world.Routines.ResumeFrame();
+            world.Routines.ResumeFinishedWaitsOn<Tween>();
         }
     }
 
