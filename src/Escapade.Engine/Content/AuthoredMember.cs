@@ -7,6 +7,8 @@ namespace Escapade.Engine.Content;
 /// <summary>A field or property a file may set, with the type its value must have.</summary>
 internal sealed class AuthoredMember
 {
+    private static readonly ConcurrentDictionary<Type, MemberTable> Tables = new();
+
     private readonly FieldInfo? field;
     private readonly PropertyInfo? property;
 
@@ -28,8 +30,7 @@ internal sealed class AuthoredMember
         else property!.SetValue(target, value);
     }
 
-    /// <summary>Authored members of a type by name, found once per type.</summary>
-    public static MemberTable TableOf(Type type) => Tables.GetOrAdd(type, static t => new MemberTable(ObjectCloner.MembersOf(t).Select(m => new AuthoredMember(m))));
-
-    private static readonly ConcurrentDictionary<Type, MemberTable> Tables = new();
+    /// <summary>Authored members of a type by name (the ones object copies copy too), found once per type.</summary>
+    public static MemberTable TableOf(Type type) =>
+        Tables.GetOrAdd(type, static t => new MemberTable(ObjectCloner.MembersOf(t).Select(m => new AuthoredMember(m))));
 }

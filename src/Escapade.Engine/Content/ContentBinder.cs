@@ -8,6 +8,7 @@ internal sealed class ContentBinder(string root, ContentOptions options)
 {
     private readonly Dictionary<string, FilePlan> plans = new(StringComparer.Ordinal);
     private readonly List<string> prefabsInProgress = [];
+    private readonly Queue<(FilePlan Requester, string PrefabPath)> templatesToBind = new();
     private string[]? prefabNames;
 
     public string Root { get; } = root;
@@ -44,7 +45,15 @@ internal sealed class ContentBinder(string root, ContentOptions options)
         {
             if (prefabPath is not null) prefabsInProgress.RemoveAt(prefabsInProgress.Count - 1);
         }
+        if (prefabsInProgress.Count == 0) BindTemplates();
         return plan;
+    }
+
+    // Templates are read once nothing is half-read, so that a template may contain the very
+    // prefab that names it without that looking like a cycle.
+    private void BindTemplates()
+    {
+        while (templatesToBind.TryDequeue(out var entry)) entry.Requester.Dependencies.Add(BindPrefab(entry.PrefabPath));
     }
 
     /// <summary>The prefab an instance builds from, or null (reported) when it is unknown, unreadable or a cycle.</summary>
@@ -70,7 +79,7 @@ internal sealed class ContentBinder(string root, ContentOptions options)
     public string? RequireTemplatePrefab(BindContext requester, string text, Location at)
     {
         var path = Locate(requester, text, at);
-        if (path is not null) requester.Plan.Dependencies.Add(BindPrefab(path));
+        if (path is not null) templatesToBind.Enqueue((requester.Plan, path));
         return path;
     }
 

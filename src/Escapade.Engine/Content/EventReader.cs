@@ -42,7 +42,8 @@ internal sealed class EventReader(BindContext context, ValueReader values)
         JsonElement? argument = null;
         foreach (var property in json.EnumerateObject())
         {
-            switch (property.Name)
+            var key = property.Name;
+            switch (key)
             {
                 case "target":
                     target = ReadTarget(property.Value, at.Member("target"));
@@ -58,7 +59,7 @@ internal sealed class EventReader(BindContext context, ValueReader values)
                     argument = property.Value;
                     break;
                 default:
-                    context.Report(at.Member(property.Name), $"unknown key{Suggestions.DidYouMean(property.Name, CallKeys)}");
+                    context.Report(at.Member(key), $"unknown key{Suggestions.DidYouMean(key, CallKeys)}");
                     return null;
             }
         }
@@ -67,7 +68,7 @@ internal sealed class EventReader(BindContext context, ValueReader values)
             context.Report(at, "a call needs a \"target\" and a \"method\"");
             return null;
         }
-        var call = new EventCallSource { Method = method };
+        var call = new EventCallSource();
         context.Defer(() => Check(call, target, method, argument, at));
         return call;
     }

@@ -41,7 +41,7 @@ internal sealed class FileBinder
         var found = false;
         foreach (var property in root.EnumerateObject())
         {
-            if (property.Name != key)
+            if (!property.NameEquals(key))
             {
                 context.Report(top.Member(property.Name), $"unknown key{Suggestions.DidYouMean(property.Name, [key])}");
                 continue;
@@ -112,9 +112,10 @@ internal sealed class FileBinder
 
     private void ReadObjectKey(ObjectPlan plan, JsonProperty property, Location at)
     {
-        var keyAt = at.Member(property.Name);
+        var key = property.Name; // each read of Name makes a new string
+        var keyAt = at.Member(key);
         var value = property.Value;
-        switch (property.Name)
+        switch (key)
         {
             case "id" or "name" or "prefab" or "set":
                 break;
@@ -150,7 +151,7 @@ internal sealed class FileBinder
             case "components" or "children":
                 break;
             default:
-                context.Report(keyAt, $"unknown key{Suggestions.DidYouMean(property.Name, ObjectKeys)}");
+                context.Report(keyAt, $"unknown key{Suggestions.DidYouMean(key, ObjectKeys)}");
                 break;
         }
     }
@@ -204,20 +205,21 @@ internal sealed class FileBinder
         var table = AuthoredMember.TableOf(type);
         foreach (var property in json.EnumerateObject())
         {
-            if (property.Name is "type" or "id") continue;
-            var fieldAt = at.Member(property.Name);
-            if (property.Name == EnabledKey)
+            var key = property.Name;
+            if (key is "type" or "id") continue;
+            var fieldAt = at.Member(key);
+            if (key == EnabledKey)
             {
                 if (Constant<bool>(property.Value, fieldAt) is { } enabled) plan.Enabled = enabled;
                 continue;
             }
-            var member = table.Find(property.Name);
+            var member = table.Find(key);
             if (member is null)
             {
-                context.Report(fieldAt, $"unknown field{Suggestions.DidYouMean(property.Name, table.Names.Append(EnabledKey))}");
+                context.Report(fieldAt, $"unknown field{Suggestions.DidYouMean(key, table.Names.Append(EnabledKey))}");
                 continue;
             }
-            if (values.Read(member.Type, property.Value, fieldAt) is { } value) plan.Members.Add(new MemberPlan(member, value, property.Name));
+            if (values.Read(member.Type, property.Value, fieldAt) is { } value) plan.Members.Add(new MemberPlan(member, value, key));
         }
     }
 
@@ -261,7 +263,8 @@ internal sealed class FileBinder
                 member = table.Find(memberName);
                 if (member is null)
                 {
-                    context.Report(keyAt, $"unknown field '{memberName}' on {context.Registry.DisplayName(type)}{Suggestions.DidYouMean(memberName, table.Names.Append(EnabledKey))}");
+                    var hint = Suggestions.DidYouMean(memberName, table.Names.Append(EnabledKey));
+                    context.Report(keyAt, $"unknown field '{memberName}' on {context.Registry.DisplayName(type)}{hint}");
                     continue;
                 }
             }

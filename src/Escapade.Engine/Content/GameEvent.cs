@@ -16,8 +16,6 @@ public sealed class GameEvent
     /// <summary>The authored calls, in file order.</summary>
     public IReadOnlyList<GameEventCall> Calls => calls;
 
-    public int ListenerCount => listeners?.Count ?? 0;
-
     public void AddCall(GameEventCall call) => calls.Add(call);
 
     public void AddListener(Action listener) => (listeners ??= []).Add(listener);

@@ -26,7 +26,7 @@ internal static class JsonFiles
             problems.Add(new ContentProblem(file, "", "", "file not found"));
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problems.Add(new ContentProblem(file, "", "", $"cannot read the file: {e.Message}"));
             return null;

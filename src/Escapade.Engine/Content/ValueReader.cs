@@ -110,11 +110,12 @@ internal sealed class ValueReader(BindContext context)
         var ok = true;
         foreach (var property in json.EnumerateObject())
         {
-            var memberAt = at.Member(property.Name);
-            var member = table.Find(property.Name);
+            var key = property.Name;
+            var memberAt = at.Member(key);
+            var member = table.Find(key);
             if (member is null)
             {
-                context.Report(memberAt, $"unknown field{Suggestions.DidYouMean(property.Name, table.Names)}");
+                context.Report(memberAt, $"unknown field{Suggestions.DidYouMean(key, table.Names)}");
                 ok = false;
                 continue;
             }
@@ -134,8 +135,8 @@ internal sealed class ValueReader(BindContext context)
         string? prefab = null;
         foreach (var property in json.EnumerateObject())
         {
-            var isRef = property.Name == "ref";
-            if ((!isRef && !(takesPrefab && property.Name == "prefab")) || property.Value.ValueKind != JsonValueKind.String)
+            var isRef = property.NameEquals("ref"u8);
+            if ((!isRef && !(takesPrefab && property.NameEquals("prefab"u8))) || property.Value.ValueKind != JsonValueKind.String)
             {
                 return Fail(at, $"expected a reference {forms}");
             }

@@ -126,6 +126,8 @@ internal static class ObjectCloner
         var clone = Activator.CreateInstance(type)!;
         foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
+            // Run-time state such as an event's listeners stays with the original.
+            if (f.IsNotSerialized) continue;
             f.SetValue(clone, CopyValue(f.GetValue(value), map));
         }
         return clone;

@@ -7,6 +7,7 @@ namespace Escapade.Engine.Core;
 public sealed class Scene
 {
     private readonly List<GameObject> roots = [];
+    private readonly HashSet<GameObject> rootSet = [];
 
     internal Scene(World world, string name, int buildIndex)
     {
@@ -43,10 +44,13 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
-        if (!roots.Contains(go)) roots.Add(go);
+        if (rootSet.Add(go)) roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (rootSet.Remove(go)) roots.Remove(go);
+    }
 
     internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
 
@@ -62,6 +66,7 @@ public sealed class Scene
     {
         foreach (var root in roots.ToArray()) World.DestroyNow(root);
         roots.Clear();
+        rootSet.Clear();
         IsLive = false;
         IsLoaded = false;
     }

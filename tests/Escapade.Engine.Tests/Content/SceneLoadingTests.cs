@@ -1,5 +1,6 @@
 using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Engine.Rendering;
 
 namespace Escapade.Engine.Tests.Content;
 
@@ -21,7 +22,11 @@ public sealed class SceneLoadingTests : IDisposable
               "objects": [
                 { "id": "level", "name": "Level", "children": [
                     { "id": "floor", "tag": "Floor", "layer": "Ground",
-                      "position": [1, 2, 3], "rotation": [0, 90, 0], "scale": [10, 1, 10] },
+                      "position": [1, 2, 3], "rotation": [0, 90, 0], "scale": [10, 1, 10],
+                      "components": [
+                        { "type": "MeshRenderer", "shape": "Cylinder", "color": "#808080" },
+                        { "type": "Escapade.Engine.Tests.Content.FirstKit+Marker" },
+                      ] },
                     { "name": "Hidden", "active": false, "children": [ { "id": "deep" } ] },
                 ] },
                 { },
@@ -41,6 +46,9 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal(90f, floor.Transform.LocalEulerAngles.Y, 3);
         Assert.Equal(new Vector3(10, 1, 10), floor.Transform.LocalScale);
         Assert.True(floor.ActiveInHierarchy);
+        var renderer = floor.GetComponent<MeshRenderer>()!;
+        Assert.Equal((PrimitiveShape.Cylinder, Color.FromBytes(128, 128, 128)), (renderer.shape, renderer.color));
+        Assert.NotNull(floor.GetComponent<FirstKit.Marker>()); // a shared simple name needs the full one
         Assert.False(Child(level, "Hidden").ActiveSelf);
         Assert.False(Child(level, "Hidden/deep").ActiveInHierarchy);
         Assert.Equal(GameObject.Untagged, level.Tag);
@@ -226,6 +234,28 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Same(second.GetComponent<Door>(), b.door);
         Assert.Equal((1, 0), (a.door!.opened, b.door!.opened));
         Assert.Equal([new Vector3(1, 0, 0), new Vector3(2, 0, 0)], new[] { first, second }.Select(c => c.Transform.Position));
+    }
+
+    [Fact]
+    public void NamingATemplateIsNotContainment()
+    {
+        // A spawner that spawns itself, and a wrapper that holds the spawner that spawns the wrapper.
+        content.Prefab("prefabs/Spawner", """
+            { "object": { "name": "Spawner", "components": [ { "type": "Spinner", "spawn": { "prefab": "prefabs/Spawner" } },
+                { "type": "Door" }, { "type": "Spinner", "spawn": { "prefab": "prefabs/Wrapper" } } ] } }
+            """);
+        content.Prefab("prefabs/Wrapper", """{ "object": { "name": "Wrapper", "children": [ { "prefab": "prefabs/Spawner" } ] } }""");
+        content.Scene("Loop", """{ "objects": [ { "prefab": "prefabs/Wrapper" } ] }""");
+        var library = content.Library();
+
+        var wrapper = content.Load("Loop", library).Roots[0];
+
+        Assert.Empty(content.Check());
+        var spawners = Child(wrapper, "Spawner").GetComponents<Spinner>();
+        var template = library.LoadPrefab("prefabs/Spawner")!;
+        Assert.Same(template, spawners[0].spawn);
+        Assert.Same(template, template.GetComponent<Spinner>()!.spawn);
+        Assert.Same(library.LoadPrefab("prefabs/Wrapper"), spawners[1].spawn);
     }
 
     [Fact]
