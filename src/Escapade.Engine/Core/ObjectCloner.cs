@@ -127,7 +127,7 @@ internal static class ObjectCloner
         foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
             // Run-time state such as an event's listeners stays with the original.
-            if (f.IsNotSerialized) continue;
+            if (f.IsDefined(typeof(NonSerializedAttribute))) continue;
             f.SetValue(clone, CopyValue(f.GetValue(value), map));
         }
         return clone;
