@@ -7,6 +7,9 @@ var benches = new Dictionary<string, Func<string>>
     ["frame"] = FrameLoopBench.Run,
     ["scene"] = SceneLoadBench.Run,
     ["prefs"] = PreferenceStoreBench.Run,
+    ["physics"] = PhysicsBench.Run,
+    ["sounds"] = SoundBankBench.Run,
+    ["render"] = RenderBench.Run,
 };
 foreach (var name in wanted)
 {

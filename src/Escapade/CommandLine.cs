@@ -10,6 +10,7 @@ internal sealed record CommandLine
     public int Seed { get; init; }
     public string? DataDir { get; init; }
     public string? ContentDir { get; init; }
+    public string? RemoteConfig { get; init; }
     public string? Scene { get; init; }
     public string? InputFile { get; init; }
     public string? RecordFile { get; init; }
@@ -27,6 +28,8 @@ internal sealed record CommandLine
           --seed N            seed for random numbers (default 0)
           --data-dir DIR      where saves and logs live (default $XDG_DATA_HOME/escapade or ~/.local/share/escapade)
           --content DIR       content folder to load (default: the one shipped with the game)
+          --remote-config ADDRESS
+                              remote settings: an http(s) address or a file (default content/remote-config.json)
           --scene NAME        load this scene instead of the first in the build list
           --input FILE        play a scripted input file (see README)
           --record FILE       write the input of this run as a script that replays it
@@ -67,6 +70,7 @@ internal sealed record CommandLine
                     "--seed" => result with { Seed = Integer(int.MinValue) },
                     "--data-dir" => result with { DataDir = Value() },
                     "--content" => result with { ContentDir = Value() },
+                    "--remote-config" => result with { RemoteConfig = Value() },
                     "--scene" => result with { Scene = Value() },
                     "--input" => result with { InputFile = Value() },
                     "--record" => result with { RecordFile = Value() },

@@ -1,9 +1,12 @@
+using Escapade.Engine.Audio;
 using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
 using Escapade.Engine.Storage;
 using Escapade.Game;
+using Escapade.Game.Audio;
+using Escapade.Game.Services;
 
 namespace Escapade;
 
@@ -80,7 +83,16 @@ internal static class GameApp
                 : $"escapade: unknown scene '{options.Scene}' (the build list has: {names})");
             return ExitUsage;
         }
+        GamepadMappings.UserFile = Path.Combine(dataDir, GamepadMappings.FileName);
+        // A headless run never opens a browser; it only notes the request.
+        if (options.Headless) DeviceServices.Current = DeviceServices.LogOnly;
+        SoundBank.RenderAll();
+        using var audio = AudioSystem.Configure(world, options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.TryCreate());
         StateSections.Register();
+        GameServices.Configure(contentRoot, writable ? dataDir : null, options.RemoteConfig);
+        // Headless runs wait for outside answers (within their timeouts) so they repeat exactly.
+        GameServices.WaitForOutsideAnswers = options.Headless;
+        GameStateSections.Register();
         Log.Info($"Escapade starting: scene {world.Scenes.BuildList[sceneIndex].Name}, seed {options.Seed}, data in {dataDir}");
         world.Scenes.LoadScene(sceneIndex);
 

@@ -15,5 +15,9 @@ public static class GameInput
     public static float GetAxis(GamepadAxis axis) => State.GetAxis(axis);
     public static IReadOnlyList<Pointer> Pointers => State.Pointers;
     public static int PointerCount => State.Pointers.Count;
-    public static Vector2? MousePosition => State.PointerPosition(0);
+    public static Vector2? MousePosition => State.MousePosition;
+    public static Vector2 MouseDelta => State.MouseDelta;
+    public static bool GetMouseButton(MouseButton b) => State.GetMouseButton(b);
+    public static bool GetMouseButtonDown(MouseButton b) => State.GetMouseButtonDown(b);
+    public static bool GetMouseButtonUp(MouseButton b) => State.GetMouseButtonUp(b);
 }

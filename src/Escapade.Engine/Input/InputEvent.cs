@@ -3,11 +3,12 @@ using System.Numerics;
 
 namespace Escapade.Engine.Input;
 
-public enum InputEventKind { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, Axis, ButtonDown, ButtonUp }
+public enum InputEventKind { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, Axis, ButtonDown, ButtonUp, MouseMove, MouseDown, MouseUp }
 
 /// <summary>One timed change of a device, as an input script line states it.</summary>
 public readonly record struct InputEvent(int Frame, InputEventKind Kind, Key Key = Key.None, int PointerId = 0,
-    Vector2 Point = default, GamepadAxis Axis = GamepadAxis.LeftX, float Value = 0f, GamepadButton Button = GamepadButton.South)
+    Vector2 Point = default, GamepadAxis Axis = GamepadAxis.LeftX, float Value = 0f, GamepadButton Button = GamepadButton.South,
+    MouseButton MouseButton = MouseButton.Right)
 {
     public override string ToString()
     {
@@ -21,7 +22,10 @@ public readonly record struct InputEvent(int Frame, InputEventKind Kind, Key Key
             InputEventKind.PointerUp => $"{Frame} pointer up {PointerId}",
             InputEventKind.Axis => string.Create(c, $"{Frame} axis {Axis} {Value:0.###}"),
             InputEventKind.ButtonDown => $"{Frame} button {Button} down",
-            _ => $"{Frame} button {Button} up",
+            InputEventKind.ButtonUp => $"{Frame} button {Button} up",
+            InputEventKind.MouseMove => string.Create(c, $"{Frame} mouse move {Point.X:0.##} {Point.Y:0.##}"),
+            InputEventKind.MouseDown => $"{Frame} mouse down {MouseButton}",
+            _ => $"{Frame} mouse up {MouseButton}",
         };
     }
 }

@@ -13,6 +13,10 @@ public sealed class InputRecorder : IDisposable
     private readonly HashSet<GamepadButton> buttons = [];
     private readonly Dictionary<GamepadAxis, float> axes = [];
     private readonly Dictionary<int, Vector2> pointers = [];
+    private readonly HashSet<MouseButton> mouseButtons = [];
+
+    // The cursor as a replay will see it: pointer 0 lines move it too.
+    private Vector2? cursor;
 
     public InputRecorder(TextWriter writer)
     {
@@ -50,7 +54,30 @@ public sealed class InputRecorder : IDisposable
             Write(new InputEvent(frame, InputEventKind.Axis, Axis: axis, Value: rounded));
         }
         RecordPointers(state, frame);
+        RecordMouse(state, frame);
     }
+
+    private void RecordMouse(InputState state, int frame)
+    {
+        foreach (var b in mouseButtons.Where(b => !state.GetMouseButton(b)).ToList())
+        {
+            mouseButtons.Remove(b);
+            Write(new InputEvent(frame, InputEventKind.MouseUp, MouseButton: b));
+        }
+        foreach (var b in state.HeldMouseButtons.Where(b => !mouseButtons.Contains(b)).OrderBy(b => b).ToList())
+        {
+            mouseButtons.Add(b);
+            Write(new InputEvent(frame, InputEventKind.MouseDown, MouseButton: b));
+        }
+        // While pointer 0 is down its own lines carry the cursor.
+        if (state.IsPointerDown(0) || state.MousePosition is not { } position) return;
+        var canvas = Round(Hosting.Screen.ScreenToCanvas(position));
+        if (cursor == canvas) return;
+        cursor = canvas;
+        Write(new InputEvent(frame, InputEventKind.MouseMove, Point: canvas));
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 
     private void RecordPointers(InputState state, int frame)
     {
@@ -62,8 +89,8 @@ public sealed class InputRecorder : IDisposable
         for (var id = 0; id < 16; id++)
         {
             if (!state.IsPointerDown(id)) continue;
-            var canvas = Hosting.Screen.ScreenToCanvas(state.PointerPosition(id)!.Value);
-            canvas = new Vector2(MathF.Round(canvas.X, 2), MathF.Round(canvas.Y, 2));
+            var canvas = Round(Hosting.Screen.ScreenToCanvas(state.PointerPosition(id)!.Value));
+            if (id == 0) cursor = canvas;
             if (!pointers.TryGetValue(id, out var old))
             {
                 Write(new InputEvent(frame, InputEventKind.PointerDown, PointerId: id, Point: canvas));

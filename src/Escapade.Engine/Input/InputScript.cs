@@ -15,6 +15,9 @@ namespace Escapade.Engine.Input;
 /// 100 axis LeftX 0.75        a gamepad axis, -1..1
 /// 120 button South down
 /// 130 button South up
+/// 140 mouse move 700 400       move the cursor without pressing (a canvas point)
+/// 141 mouse down Right         the right or middle button; the left button is pointer 0
+/// 150 mouse up Right
 /// </code>
 /// Frames count from 1; an event applies before its frame runs. Lines must be in frame order.
 /// </summary>
@@ -58,7 +61,7 @@ public static class InputScript
         InputScriptException Bad(string message) => new(file, line, message);
         if (!int.TryParse(w[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 1)
             throw Bad($"'{w[0]}' is not a frame number (1 or more)");
-        if (w.Length < 2) throw Bad("expected a device after the frame: key, pointer, axis or button");
+        if (w.Length < 2) throw Bad("expected a device after the frame: key, pointer, axis, button or mouse");
         float Number(int index)
         {
             if (index >= w.Length) throw Bad($"missing a number after '{string.Join(' ', w[..index])}'");
@@ -124,8 +127,25 @@ public static class InputScript
                     "up" => new InputEvent(frame, InputEventKind.ButtonUp, Button: button),
                     _ => throw Bad($"expected 'down' or 'up' after the button, found '{w[3]}'"),
                 };
+            case "mouse":
+                if (w.Length < 3) throw Bad("expected move, down or up after 'mouse'");
+                switch (w[2].ToLowerInvariant())
+                {
+                    case "move":
+                        Count(5);
+                        return new InputEvent(frame, InputEventKind.MouseMove, Point: new Vector2(Number(3), Number(4)));
+                    case "down":
+                    case "up":
+                        Count(4);
+                        var mouseButton = Name<MouseButton>(3, "mouse button");
+                        if (mouseButton == MouseButton.Left) throw Bad("the left mouse button is pointer 0: use 'pointer down 0 <x> <y>'");
+                        return new InputEvent(frame, w[2].Equals("down", StringComparison.OrdinalIgnoreCase) ? InputEventKind.MouseDown : InputEventKind.MouseUp,
+                            MouseButton: mouseButton);
+                    default:
+                        throw Bad($"expected move, down or up after 'mouse', found '{w[2]}'");
+                }
             default:
-                throw Bad($"unknown device '{w[1]}' (one of: key, pointer, axis, button)");
+                throw Bad($"unknown device '{w[1]}' (one of: key, pointer, axis, button, mouse)");
         }
     }
 
@@ -144,6 +164,9 @@ public static class InputScript
             case InputEventKind.Axis: state.SetAxis(e.Axis, e.Value); break;
             case InputEventKind.ButtonDown: state.SetButton(e.Button, true); break;
             case InputEventKind.ButtonUp: state.SetButton(e.Button, false); break;
+            case InputEventKind.MouseMove: state.SetMousePosition(Hosting.Screen.CanvasToScreen(e.Point)); break;
+            case InputEventKind.MouseDown: state.SetMouseButton(e.MouseButton, true); break;
+            case InputEventKind.MouseUp: state.SetMouseButton(e.MouseButton, false); break;
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Escapade.Engine.Input;
 
 /// <summary>
 /// What the devices say this frame: held keys with their down/up edges, pointers with phases,
-/// gamepad axes and buttons. Sources write into it; the game reads it.
+/// the mouse (cursor position, movement, buttons), gamepad axes and buttons. Sources write into it;
+/// the game reads it. The mouse's left button is pointer 0; the others are read as mouse buttons.
 /// </summary>
 public sealed class InputState
 {
@@ -13,6 +14,11 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> buttons = [];
     private readonly HashSet<GamepadButton> buttonsBefore = [];
     private readonly Dictionary<GamepadAxis, float> axes = [];
+    private readonly Dictionary<GamepadAxis, float> axesBefore = [];
+    private readonly HashSet<MouseButton> mouseButtons = [];
+    private readonly HashSet<MouseButton> mouseButtonsBefore = [];
+    private Vector2? cursor;
+    private Vector2? cursorBefore;
     private readonly Dictionary<int, (Vector2 Position, bool Down)> pointers = [];
     private readonly Dictionary<int, (Vector2 Position, bool Down)> pointersBefore = [];
     private readonly List<Pointer> frame = [];
@@ -24,6 +30,15 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
 
+    /// <summary>The name the connected gamepad reports, empty when none is connected.</summary>
+    public string GamepadName { get; set; } = "";
+
+    /// <summary>Where the mouse cursor is (pressed or not), in screen pixels; null until it has been seen.</summary>
+    public Vector2? MousePosition => cursor;
+
+    /// <summary>How far the cursor moved since the last frame, in screen pixels.</summary>
+    public Vector2 MouseDelta { get; private set; }
+
     /// <summary>Rolls this frame's state into the previous one; sources then write the new state.</summary>
     public void BeginFrame()
     {
@@ -31,6 +46,11 @@ public sealed class InputState
         heldBefore.UnionWith(held);
         buttonsBefore.Clear();
         buttonsBefore.UnionWith(buttons);
+        mouseButtonsBefore.Clear();
+        mouseButtonsBefore.UnionWith(mouseButtons);
+        axesBefore.Clear();
+        foreach (var (axis, value) in axes) axesBefore[axis] = value;
+        cursorBefore = cursor;
         pointersBefore.Clear();
         foreach (var (id, p) in pointers)
         {
@@ -42,6 +62,7 @@ public sealed class InputState
     /// <summary>Works out pointer phases once the sources have written.</summary>
     public void EndFrame()
     {
+        MouseDelta = cursor is { } at && cursorBefore is { } was ? at - was : Vector2.Zero;
         frame.Clear();
         foreach (var (id, now) in pointers)
         {
@@ -71,8 +92,36 @@ public sealed class InputState
 
     public void SetAxis(GamepadAxis axis, float value) => axes[axis] = Math.Clamp(value, -1f, 1f);
 
-    /// <summary>Sets a pointer's position and whether it is pressed; releasing keeps its last position.</summary>
-    public void SetPointer(int id, Vector2 position, bool down) => pointers[id] = (position, down);
+    /// <summary>Sets a pointer's position and whether it is pressed; releasing keeps its last position.
+    /// Pointer 0 is the mouse, so it also moves the cursor.</summary>
+    public void SetPointer(int id, Vector2 position, bool down)
+    {
+        pointers[id] = (position, down);
+        if (id == 0) cursor = position;
+    }
+
+    /// <summary>Moves the mouse cursor without pressing anything.</summary>
+    public void SetMousePosition(Vector2 position) => cursor = position;
+
+    /// <summary>Sets the right or middle mouse button; the left button is pointer 0 and set through it.</summary>
+    public void SetMouseButton(MouseButton button, bool down)
+    {
+        if (button == MouseButton.Left) throw new ArgumentException("The left mouse button is pointer 0; set it with SetPointer.", nameof(button));
+        if (down) mouseButtons.Add(button);
+        else mouseButtons.Remove(button);
+    }
+
+    public bool GetMouseButton(MouseButton button) => button == MouseButton.Left ? IsPointerDown(0) : mouseButtons.Contains(button);
+
+    public bool GetMouseButtonDown(MouseButton button) => button == MouseButton.Left
+        ? Pointers.Any(p => p.Id == 0 && p.Phase == PointerPhase.Began)
+        : mouseButtons.Contains(button) && !mouseButtonsBefore.Contains(button);
+
+    public bool GetMouseButtonUp(MouseButton button) => button == MouseButton.Left
+        ? Pointers.Any(p => p.Id == 0 && p.Phase == PointerPhase.Ended)
+        : !mouseButtons.Contains(button) && mouseButtonsBefore.Contains(button);
+
+    public IReadOnlyCollection<MouseButton> HeldMouseButtons => mouseButtons;
 
     public void ReleasePointer(int id)
     {
@@ -92,6 +141,9 @@ public sealed class InputState
     public bool GetButtonUp(GamepadButton button) => !buttons.Contains(button) && buttonsBefore.Contains(button);
 
     public float GetAxis(GamepadAxis axis) => axes.TryGetValue(axis, out var v) ? v : 0f;
+
+    /// <summary>The axis as it was in the previous frame, for edges of axes used as buttons.</summary>
+    public float GetPreviousAxis(GamepadAxis axis) => axesBefore.TryGetValue(axis, out var v) ? v : 0f;
 
     public IReadOnlyDictionary<GamepadAxis, float> Axes => axes;
     public IReadOnlyCollection<GamepadButton> HeldButtons => buttons;

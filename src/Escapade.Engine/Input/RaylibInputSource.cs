@@ -1,4 +1,5 @@
 using System.Numerics;
+using Escapade.Engine.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RlAxis = Raylib_cs.GamepadAxis;
@@ -7,10 +8,11 @@ using RlButton = Raylib_cs.GamepadButton;
 namespace Escapade.Engine.Input;
 
 /// <summary>
-/// The window's devices: the keyboard, the mouse as pointer 0 (pressed while the left button is
-/// held) and the first connected gamepad. Stick Y axes read +1 when pushed up; triggers read 0..1.
-/// It writes only what changed since its last poll, so a script can drive the same state alongside.
-/// Create it only once the window is open.
+/// The window's devices: the keyboard, the mouse (its cursor, pointer 0 while the left button is
+/// held, and the right and middle buttons) and one gamepad: the pad in use stays active until it is
+/// unplugged, then the next connected one takes over. Stick Y axes read +1 when pushed up; triggers
+/// read 0..1. It writes only what changed since its last poll, so a script can drive the same state
+/// alongside. Create it only once the window is open: it then adds the player's extra pad mappings.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -46,9 +48,25 @@ public sealed class RaylibInputSource : IInputSource
     private readonly bool[] keysDown = new bool[Keys.Length];
     private readonly bool[] buttonsDown = new bool[Buttons.Length];
     private readonly float[] axisValues = new float[Axes.Length];
+    private static readonly (MouseButton Button, Raylib_cs.MouseButton Raylib)[] MouseButtons =
+    [
+        (MouseButton.Right, Raylib_cs.MouseButton.Right),
+        (MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+    ];
+
+    private readonly bool[] mouseButtonsDown = new bool[MouseButtons.Length];
+    private readonly GamepadSlots pads = new(GamepadSlots);
     private Vector2? mousePosition;
     private bool mouseDown;
     private bool gamepadConnected;
+
+    public RaylibInputSource()
+    {
+        var mappings = GamepadMappings.Collect();
+        if (mappings.Length == 0) return;
+        if (SetGamepadMappings(mappings) > 0) Log.Info("Gamepad: added the player's pad mappings.");
+        else Log.Warning("Gamepad: the window library refused the player's pad mappings.");
+    }
 
     public void Poll(InputState state, int frame)
     {
@@ -65,17 +83,26 @@ public sealed class RaylibInputSource : IInputSource
 
     private void PollMouse(InputState state)
     {
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var held = IsMouseButtonDown(MouseButtons[i].Raylib);
+            if (held == mouseButtonsDown[i]) continue;
+            mouseButtonsDown[i] = held;
+            state.SetMouseButton(MouseButtons[i].Button, held);
+        }
         var position = GetMousePosition();
-        var down = IsMouseButtonDown(MouseButton.Left);
+        var down = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         if (position == mousePosition && down == mouseDown) return;
+        if (down || mouseDown) state.SetPointer(MousePointer, position, down);
+        else state.SetMousePosition(position);
         mousePosition = position;
         mouseDown = down;
-        state.SetPointer(MousePointer, position, down);
     }
 
     private void PollGamepad(InputState state)
     {
-        var pad = FirstGamepad();
+        if (pads.Update(slot => IsGamepadAvailable(slot))) AnnouncePad(state);
+        var pad = pads.Active;
         var connected = pad >= 0;
         if (connected != gamepadConnected)
         {
@@ -108,13 +135,12 @@ public sealed class RaylibInputSource : IInputSource
         }
     }
 
-    private static int FirstGamepad()
+    private void AnnouncePad(InputState state)
     {
-        for (var pad = 0; pad < GamepadSlots; pad++)
-        {
-            if (IsGamepadAvailable(pad)) return pad;
-        }
-        return -1;
+        var name = pads.Active >= 0 ? GetGamepadName_(pads.Active) ?? "" : "";
+        if (pads.Active >= 0) Log.Info($"Gamepad connected: {(name.Length > 0 ? name : "unnamed pad")} (slot {pads.Active}).");
+        else Log.Info("Gamepad disconnected.");
+        state.GamepadName = name;
     }
 
     /// <summary>A stick with a radial dead zone, rescaled so travel starts from 0 at its edge.</summary>

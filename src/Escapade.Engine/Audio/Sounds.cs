@@ -1,0 +1,63 @@
+using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
+
+namespace Escapade.Engine.Audio;
+
+/// <summary>
+/// The named clips of the game, for code that asks for a sound by name. Clips are data that never
+/// change, so the bank is kept for the whole process; playing goes to the current world.
+/// </summary>
+public static class Sounds
+{
+    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    public static IReadOnlyCollection<string> Names
+    {
+        get
+        {
+            lock (Gate) return [.. Clips.Keys];
+        }
+    }
+
+    /// <summary>Adds or replaces a clip under <paramref name="name"/>.</summary>
+    public static void Register(string name, AudioClip clip)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(clip);
+        lock (Gate) Clips[name] = clip;
+    }
+
+    public static bool Contains(string name)
+    {
+        lock (Gate) return Clips.ContainsKey(name);
+    }
+
+    /// <summary>The clip of that name, or null (with one warning per name) when there is none.</summary>
+    public static AudioClip? Find(string name)
+    {
+        lock (Gate)
+        {
+            if (Clips.TryGetValue(name, out var clip)) return clip;
+            if (!Warned.Add(name)) return null;
+        }
+        Log.Warning($"Audio: no sound is named '{name}'.");
+        return null;
+    }
+
+    /// <summary>Plays a named clip once on the "SFX" group of the current world.</summary>
+    public static SoundHandle PlayOneShot(string clipName, float volume = 1f)
+    {
+        if (Find(clipName) is not { } clip || !World.HasCurrent) return SoundHandle.None;
+        return AudioSystem.Current.Play(clip, volume: volume);
+    }
+
+    /// <summary>Plays a named clip on a group ("Music" for tracks), optionally looping.</summary>
+    public static SoundHandle Play(string clipName, string group, float volume = 1f, bool loop = false)
+    {
+        if (Find(clipName) is not { } clip || !World.HasCurrent) return SoundHandle.None;
+        var system = AudioSystem.Current;
+        return system.Play(clip, system.Mixer.GetGroup(group), volume, loop);
+    }
+}

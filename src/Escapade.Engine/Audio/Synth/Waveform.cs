@@ -1,0 +1,3 @@
+namespace Escapade.Engine.Audio.Synth;
+
+public enum Waveform { Sine, Square, Triangle, Saw }

@@ -1,0 +1,9 @@
+namespace API.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    AppOpen,
+    Banner,
+}

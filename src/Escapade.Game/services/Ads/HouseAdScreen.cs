@@ -1,0 +1,18 @@
+using Escapade.Engine.Core;
+
+namespace API.Ads;
+
+/// <summary>
+/// The in-game screen that draws house ads and the banner strip. Optional: without one, the local
+/// network plays each ad by itself (interstitials close when allowed, rewarded ads run to the end).
+/// </summary>
+public abstract class HouseAdScreen : Component
+{
+    public abstract void Open(HouseAd ad);
+
+    public abstract void Close();
+
+    public abstract void ShowBanner(BannerPos position, Color background);
+
+    public abstract void HideBanner();
+}
