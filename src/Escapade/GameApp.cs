@@ -3,6 +3,7 @@ using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
+using Escapade.Engine.Physics;
 using Escapade.Engine.Storage;
 using Escapade.Game;
 using Escapade.Game.Audio;
@@ -34,9 +35,11 @@ internal static class GameApp
             return ExitOk;
         }
         Log.Enabled = !options.NoLog;
-        var content = new ContentOptions { Components = GameComponents() };
         var contentRoot = Path.GetFullPath(options.ContentDir ?? DefaultContentRoot());
-        if (options.CheckContent) return CheckContent(contentRoot, content);
+        var layerProblems = Layers.Configure(contentRoot);
+        var content = new ContentOptions { Components = GameComponents(), LayerResolver = Layers.Resolver };
+        if (options.CheckContent) return CheckContent(contentRoot, content, layerProblems);
+        if (layerProblems.Count > 0) return RefuseToStart(contentRoot, layerProblems);
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)
@@ -65,12 +68,7 @@ internal static class GameApp
 
         var library = new ContentLibrary(contentRoot, content);
         var build = library.LoadBuildList();
-        if (build.Problems.Count > 0)
-        {
-            foreach (var problem in build.Problems) Console.Error.WriteLine(problem);
-            Console.Error.WriteLine($"escapade: the game cannot start: its content in {contentRoot} has {build.Problems.Count} problem(s).");
-            return ExitFailure;
-        }
+        if (build.Problems.Count > 0) return RefuseToStart(contentRoot, build.Problems);
 
         var world = new World(options.Seed) { Preferences = preferences };
         world.Scenes.SetBuildList(build.Scenes);
@@ -126,9 +124,16 @@ internal static class GameApp
         return registry;
     }
 
-    private static int CheckContent(string root, ContentOptions options)
+    private static int RefuseToStart(string contentRoot, IReadOnlyList<ContentProblem> problems)
     {
-        var problems = ContentValidator.CheckAll(root, options);
+        foreach (var problem in problems) Console.Error.WriteLine(problem);
+        Console.Error.WriteLine($"escapade: the game cannot start: its content in {contentRoot} has {problems.Count} problem(s).");
+        return ExitFailure;
+    }
+
+    private static int CheckContent(string root, ContentOptions options, IReadOnlyList<ContentProblem> layerProblems)
+    {
+        var problems = layerProblems.Concat(ContentValidator.CheckAll(root, options)).ToList();
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         if (problems.Count > 0)
         {

@@ -95,9 +95,10 @@ public sealed class World
                 try
                 {
                     Lifecycle.RunFixedUpdate();
-                    foreach (var s in systems)
+                    // By index: a system may add another on its first use.
+                    for (var i = 0; i < systems.Count; i++)
                     {
-                        if (s is IPhysicsStepSystem p) p.PhysicsStep(Clock.FixedDeltaTime);
+                        if (systems[i] is IPhysicsStepSystem p) p.PhysicsStep(Clock.FixedDeltaTime);
                     }
                     Routines.ResumeAfterFixedStep();
                 }
@@ -111,14 +112,14 @@ public sealed class World
             Lifecycle.RunUpdate();
             Routines.ResumeFrame();
             DelayedCalls.Fire();
-            foreach (var s in systems)
+            for (var i = 0; i < systems.Count; i++)
             {
-                if (s is IFrameSystem f) f.FrameUpdate();
+                if (systems[i] is IFrameSystem f) f.FrameUpdate();
             }
             Lifecycle.RunLateUpdate();
-            foreach (var s in systems)
+            for (var i = 0; i < systems.Count; i++)
             {
-                if (s is ILateFrameSystem l) l.LateFrameUpdate();
+                if (systems[i] is ILateFrameSystem l) l.LateFrameUpdate();
             }
             draw?.Invoke();
             Routines.ResumeEndOfFrame();
