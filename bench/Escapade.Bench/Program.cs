@@ -10,6 +10,7 @@ var benches = new Dictionary<string, Func<string>>
     ["physics"] = PhysicsBench.Run,
     ["sounds"] = SoundBankBench.Run,
     ["render"] = RenderBench.Run,
+    ["animators"] = AnimatorBench.Run,
 };
 foreach (var name in wanted)
 {

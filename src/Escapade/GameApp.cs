@@ -5,6 +5,7 @@ using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Storage;
+using Escapade.Engine.UI;
 using Escapade.Game;
 using Escapade.Game.Audio;
 using Escapade.Game.Services;
@@ -39,7 +40,6 @@ internal static class GameApp
         var layerProblems = Layers.Configure(contentRoot);
         var content = new ContentOptions { Components = GameComponents(), LayerResolver = Layers.Resolver };
         if (options.CheckContent) return CheckContent(contentRoot, content, layerProblems);
-        if (layerProblems.Count > 0) return RefuseToStart(contentRoot, layerProblems);
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)
@@ -68,7 +68,7 @@ internal static class GameApp
 
         var library = new ContentLibrary(contentRoot, content);
         var build = library.LoadBuildList();
-        if (build.Problems.Count > 0) return RefuseToStart(contentRoot, build.Problems);
+        if (layerProblems.Count + build.Problems.Count > 0) return RefuseToStart(contentRoot, [.. layerProblems, .. build.Problems]);
 
         var world = new World(options.Seed) { Preferences = preferences };
         world.Scenes.SetBuildList(build.Scenes);
@@ -86,6 +86,7 @@ internal static class GameApp
         if (options.Headless) DeviceServices.Current = DeviceServices.LogOnly;
         SoundBank.RenderAll();
         using var audio = AudioSystem.Configure(world, options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.TryCreate());
+        UiSounds.Play = name => Sounds.PlayOneShot(name);
         StateSections.Register();
         GameServices.Configure(contentRoot, writable ? dataDir : null, options.RemoteConfig);
         // Headless runs wait for outside answers (within their timeouts) so they repeat exactly.

@@ -11,5 +11,5 @@ internal static class StateSections
     public static void Register() =>
         StateDump.Register("texts", world => new JsonArray([.. world.FindObjectsOfType<Text>()
             .Where(t => t.IsActiveAndEnabled && t.text.Length > 0)
-            .Select(t => (JsonNode?)t.text)]));
+            .Select(t => (JsonNode?)RichText.Strip(t.text))]));
 }

@@ -12,11 +12,16 @@ namespace Escapade.Engine.Hosting;
 /// Runs the game in a desktop window: real frame time, the window's input, the 3D scene and the
 /// interface drawn each frame, and an optional screenshot of the last frame. The host adds the
 /// window's input (keyboard, mouse, gamepad) to the loop's sources itself, once the window is open.
+/// Window keys: F11 borderless full screen, Alt+Enter full screen, F12 screenshot, F3 debug view.
+/// Esc is left to the game (its pause), never closing the window.
 /// </summary>
 public static class RaylibHost
 {
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
+
+    /// <summary>Where F12 writes its pictures; the executable points it into the data folder.</summary>
+    public static string ScreenshotFolder { get; set; } = Path.Combine(DataFolder.Resolve(null), "screenshots");
 
     /// <summary>Opens the window, runs frames until the end and closes it; returns a process exit code.</summary>
     public static int Run(GameLoop loop, HostOptions options)
@@ -27,9 +32,12 @@ public static class RaylibHost
             return ExitFailed;
         }
         RaylibTraceLog.Route();
+        var settings = DisplaySettings.Load(loop.World.Preferences);
         // Always-run keeps raylib from blocking inside its event poll while minimised, so the
         // pause can be reported first; the host then waits for events itself.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
         InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!IsWindowReady())
         {
@@ -40,9 +48,11 @@ public static class RaylibHost
         {
             // Escape belongs to the game.
             SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(MinimumWidth, MinimumHeight);
+            if (settings.Fullscreen) ToggleBorderlessWindowed();
             loop.AddSource(new RaylibInputSource());
             using var renderer = new RaylibRenderer();
-            return RunFrames(loop, options, renderer);
+            return RunFrames(loop, options, renderer, settings);
         }
         finally
         {
@@ -50,12 +60,17 @@ public static class RaylibHost
         }
     }
 
-    private static int RunFrames(GameLoop loop, HostOptions options, IRenderer renderer)
+    // Below this the interface no longer fits.
+    private const int MinimumWidth = 640;
+    private const int MinimumHeight = 360;
+
+    private static int RunFrames(GameLoop loop, HostOptions options, RaylibRenderer renderer, DisplaySettings settings)
     {
         var world = loop.World;
         var appliedFrameRate = int.MinValue;
-        var pause = new PauseTracker();
+        var pause = new PauseTracker(settings.PauseOnFocusLoss);
         var screenshotFailed = false;
+        var screenshotRequested = false;
         void Draw()
         {
             BeginDrawing();
@@ -63,6 +78,11 @@ public static class RaylibHost
             renderer.DrawInterface(world);
             var lastFrame = loop.QuitRequested || (options.Frames is { } frames && loop.FramesRun + 1 >= frames);
             if (lastFrame && options.ScreenshotPath is { } path) screenshotFailed = !SaveScreenshot(path);
+            if (screenshotRequested)
+            {
+                screenshotRequested = false;
+                SaveScreenshot(Path.Combine(ScreenshotFolder, $"escapade-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            }
             EndDrawing();
         }
         Action draw = Draw;
@@ -76,17 +96,36 @@ public static class RaylibHost
                 continue;
             }
             pause.Update(world, minimised: false, focused: IsWindowFocused());
-            var frameRate = world.Clock.TargetFrameRate;
+            var frameRate = settings.FrameRateLimit(world.Clock.TargetFrameRate);
             if (frameRate != appliedFrameRate)
             {
-                // Raylib reads 0 as "no limit"; the clock says -1.
-                SetTargetFPS(Math.Max(0, frameRate));
+                SetTargetFPS(frameRate);
                 appliedFrameRate = frameRate;
             }
+            screenshotRequested |= HandleWindowKeys(world);
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            // The clock clamps long frames (after a minimise or a drag of the window) to its maximum step.
             loop.RunFrame(GetFrameTime(), draw);
         }
         return screenshotFailed ? ExitFailed : ExitOk;
+    }
+
+    /// <summary>The window's own keys; true when a screenshot was asked for.</summary>
+    private static bool HandleWindowKeys(World world)
+    {
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11))
+        {
+            ToggleBorderlessWindowed();
+            world.Preferences.SetInt(DisplaySettings.FullscreenKey, IsWindowState(ConfigFlags.BorderlessWindowMode) ? 1 : 0);
+        }
+        if (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))) ToggleFullscreen();
+        if (IsKeyPressed(KeyboardKey.F3))
+        {
+            var debug = DebugDraw.Of(world);
+            debug.Visible = !debug.Visible;
+        }
+        return IsKeyPressed(KeyboardKey.F12);
     }
 
     private static void WaitForWindowEvents()
@@ -128,17 +167,17 @@ public static class RaylibHost
     }
 
     /// <summary>
-    /// Minimising, and losing focus after having had it, pause the app. A window that never got focus
-    /// (a virtual display without a window manager) is not treated as paused.
+    /// Minimising, and (when the setting is on) losing focus after having had it, pause the app. A
+    /// window that never got focus (a virtual display without a window manager) is not treated as paused.
     /// </summary>
-    private sealed class PauseTracker
+    private sealed class PauseTracker(bool pauseOnFocusLoss)
     {
         private bool everFocused;
 
         public void Update(World world, bool minimised, bool focused)
         {
             everFocused |= focused;
-            world.SetApplicationPaused(minimised || (everFocused && !focused));
+            world.SetApplicationPaused(minimised || (pauseOnFocusLoss && everFocused && !focused));
         }
     }
 

@@ -11,13 +11,20 @@ public static class Screen
     public const float ReferenceWidth = 1920f;
     public const float ReferenceHeight = 1080f;
 
-    public static int Width { get; private set; } = 1280;
-    public static int Height { get; private set; } = 720;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
 
-    public static void SetSize(int width, int height)
+    // Per thread, like the current world, so tests that size the screen can run side by side.
+    [ThreadStatic] private static int width;
+    [ThreadStatic] private static int height;
+
+    public static int Width => width > 0 ? width : DefaultWidth;
+    public static int Height => height > 0 ? height : DefaultHeight;
+
+    public static void SetSize(int newWidth, int newHeight)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, newWidth);
+        height = Math.Max(1, newHeight);
     }
 
     /// <summary>Pixels per canvas point, with the canvas matching width and height half and half.</summary>

@@ -1,0 +1,11 @@
+namespace Escapade.Engine.Animation;
+
+/// <summary>The kinds of named values a state machine reads.</summary>
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    /// <summary>A bool that stays set until a transition uses it or it is reset.</summary>
+    Trigger,
+}

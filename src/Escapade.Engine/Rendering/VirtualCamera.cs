@@ -1,0 +1,76 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+
+namespace Escapade.Engine.Rendering;
+
+/// <summary>
+/// A camera position the brain can take. With a follow node it stays <see cref="distance"/> behind
+/// the node (whose rotation the game sets), looking along its forward axis; without one it is
+/// its own object's placement (cutscene cameras). The active one with the highest priority wins.
+/// </summary>
+public sealed class VirtualCamera : Component
+{
+    public int priority = 10;
+    public Transform? follow;
+    public float distance = 5f;
+    /// <summary>The pivot the camera turns about, in the follow node's axes (shoulder height, for instance).</summary>
+    public Vector3 followOffset;
+    public float fieldOfView = 60f;
+
+    /// <summary>Where this camera is this frame (after obstacle avoidance); set by the camera rig each frame.</summary>
+    public CameraPose Pose { get; private set; }
+
+    /// <summary>The distance behind the pivot after obstacle avoidance.</summary>
+    public float CurrentDistance { get; private set; }
+
+    internal long ActivationOrder { get; private set; }
+
+    private static long activationCounter;
+    private bool placed;
+
+    internal bool HasFollow => follow is not null && !follow.GameObject.IsDestroyed;
+
+    /// <summary>Snaps obstacle avoidance back to the full distance (after a teleport, say).</summary>
+    public void ResetDistance() => placed = false;
+
+    internal void UpdatePose(float deltaTime)
+    {
+        if (!HasFollow)
+        {
+            Pose = new CameraPose(Transform.Position, Transform.Rotation, fieldOfView);
+            CurrentDistance = 0f;
+            return;
+        }
+        var node = follow!;
+        var pivot = FollowRig.Pivot(node.Position, node.Rotation, followOffset);
+        var wanted = Math.Max(0f, distance);
+        var avoidance = GetComponent<CameraObstacleAvoidance>();
+        if (!placed)
+        {
+            CurrentDistance = wanted;
+            placed = true;
+        }
+        if (avoidance is { IsActiveAndEnabled: true })
+        {
+            var back = -node.Rotation.Rotate(Vectors.Forward);
+            var hit = SceneQueries.CastSphere(World, pivot, avoidance.radius, back, wanted, node.Root);
+            CurrentDistance = FollowRig.AvoidObstacles(CurrentDistance, wanted, hit, avoidance.minimumDistance, avoidance.recoverTime, deltaTime);
+        }
+        else
+        {
+            CurrentDistance = wanted;
+        }
+        Pose = FollowRig.Behind(pivot, node.Rotation, CurrentDistance, fieldOfView);
+        // The object follows too, so anything parented to it or reading it sees the camera's place.
+        Transform.SetPositionAndRotation(Pose.Position, Pose.Rotation);
+    }
+
+    protected internal override void OnEnable()
+    {
+        ActivationOrder = Interlocked.Increment(ref activationCounter);
+        placed = false;
+        CameraRigSystem.Of(World).VirtualCameras.Add(this);
+    }
+
+    protected internal override void OnDisable() => CameraRigSystem.Of(World).VirtualCameras.Remove(this);
+}

@@ -1,0 +1,3 @@
+namespace Escapade.Engine.UI;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

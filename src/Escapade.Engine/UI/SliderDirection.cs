@@ -1,0 +1,3 @@
+namespace Escapade.Engine.UI;
+
+public enum SliderDirection { LeftToRight, RightToLeft, TopToBottom, BottomToTop }

@@ -1,0 +1,3 @@
+namespace Escapade.Engine.UI;
+
+public enum VerticalAlignment { Top, Middle, Bottom }
