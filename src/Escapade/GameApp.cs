@@ -1,9 +1,11 @@
+using Escapade.Engine.Animation;
 using Escapade.Engine.Audio;
 using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
 using Escapade.Engine.Physics;
+using Escapade.Engine.Rendering;
 using Escapade.Engine.Storage;
 using Escapade.Engine.UI;
 using Escapade.Game;
@@ -38,6 +40,7 @@ internal static class GameApp
         Log.Enabled = !options.NoLog;
         var contentRoot = Path.GetFullPath(options.ContentDir ?? DefaultContentRoot());
         var layerProblems = Layers.Configure(contentRoot);
+        AnimatorControllers.Configure(contentRoot);
         var content = new ContentOptions { Components = GameComponents(), LayerResolver = Layers.Resolver };
         if (options.CheckContent) return CheckContent(contentRoot, content, layerProblems);
 
@@ -62,6 +65,7 @@ internal static class GameApp
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         var writable = DataFolder.Ensure(dataDir);
+        RaylibHost.ScreenshotFolder = Path.Combine(dataDir, "screenshots");
         using var logFile = writable && !options.NoLog ? RollingLogFile.Attach(dataDir) : null;
         if (!writable) Log.Warning("Saves will not be kept this run: the data folder cannot be written.");
         using var preferences = writable ? PreferenceStore.Open(Path.Combine(dataDir, PreferencesFileName)) : PreferenceStore.InMemory();
@@ -71,6 +75,7 @@ internal static class GameApp
         if (layerProblems.Count + build.Problems.Count > 0) return RefuseToStart(contentRoot, [.. layerProblems, .. build.Problems]);
 
         var world = new World(options.Seed) { Preferences = preferences };
+        ConnectCamerasToPhysics();
         world.Scenes.SetBuildList(build.Scenes);
         var sceneIndex = options.Scene is null ? 0 : world.Scenes.BuildIndexOf(options.Scene);
         if (sceneIndex < 0 || sceneIndex >= world.Scenes.SceneCountInBuild)
@@ -118,6 +123,16 @@ internal static class GameApp
         return exitCode;
     }
 
+    /// <summary>The follow camera pulls in before solid walls; the player's own capsule and triggers never stop it.</summary>
+    private static void ConnectCamerasToPhysics()
+    {
+        var mask = Physics.DefaultRaycastLayers & ~Layers.GetMask("Player");
+        SceneQueries.SphereCast = (origin, radius, direction, max) =>
+            Physics.SphereCast(origin, radius, direction, out var hit, max, mask, QueryTriggers.Ignore) ? hit.Distance : null;
+        SceneQueries.Raycast = (origin, direction, max) =>
+            Physics.Raycast(origin, direction, out var hit, max, mask, QueryTriggers.Ignore) ? hit.Distance : null;
+    }
+
     private static ComponentRegistry GameComponents()
     {
         var registry = new ComponentRegistry();
@@ -134,7 +149,7 @@ internal static class GameApp
 
     private static int CheckContent(string root, ContentOptions options, IReadOnlyList<ContentProblem> layerProblems)
     {
-        var problems = layerProblems.Concat(ContentValidator.CheckAll(root, options)).ToList();
+        var problems = layerProblems.Concat(ContentValidator.CheckAll(root, options)).Concat(AnimatorControllerLoader.CheckAll(root)).ToList();
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         if (problems.Count > 0)
         {
