@@ -8,6 +8,9 @@ namespace API.Ads;
 /// </summary>
 public abstract class HouseAdScreen : Component
 {
+    /// <summary>The network whose ads this screen draws; the player's presses go back to it.</summary>
+    public LocalAdNetwork? Network { get; internal set; }
+
     public abstract void Open(HouseAd ad);
 
     public abstract void Close();

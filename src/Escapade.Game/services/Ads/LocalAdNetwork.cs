@@ -53,7 +53,11 @@ public sealed class LocalAdNetwork(LocalAdSettings settings) : IAdMediationClien
     public int LoadRequests(AdFormat format) => SlotOf(format).LoadRequests;
 
     /// <summary>Draws ads and the banner from now on; null plays full-screen ads without a screen.</summary>
-    public void AttachScreen(HouseAdScreen? houseAdScreen) => screen = houseAdScreen;
+    public void AttachScreen(HouseAdScreen? houseAdScreen)
+    {
+        screen = houseAdScreen;
+        if (houseAdScreen is not null) houseAdScreen.Network = this;
+    }
 
     public void SetSdkKey(string key) => sdkKey = key;
 
