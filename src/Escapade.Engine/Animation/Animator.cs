@@ -25,7 +25,10 @@ public sealed class Animator : Component
     /// <summary>Multiplies the bone moves of clips, so one clip fits rigs of other sizes (a rig sets it).</summary>
     public float motionScale = 1f;
 
-    private readonly List<QueuedEvent> queuedEvents = [];
+    private List<QueuedEvent> queuedEvents = [];
+    // Events are delivered from this list while receivers may queue more: the two swap each frame.
+    private List<QueuedEvent> deliveringEvents = [];
+    private readonly List<Component> receiverSnapshot = [];
     private readonly Dictionary<Transform, (Quaternion, Vector3)> restPoses = [];
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     // A crowd sharing one controller would repeat the same missing-receiver warning; once a world is enough.
@@ -100,14 +103,23 @@ public sealed class Animator : Component
     private void DeliverEvents()
     {
         if (queuedEvents.Count == 0) return;
-        var batch = queuedEvents.ToArray();
-        queuedEvents.Clear();
-        foreach (var (clip, e) in batch)
+        var batch = queuedEvents;
+        queuedEvents = deliveringEvents;
+        deliveringEvents = batch;
+        try
         {
-            if (IsDestroyed) return;
-            if (AnimationEventReceivers.Deliver(GameObject, e)) continue;
-            var missing = MissingReceivers.Value ??= new HashSet<string>(StringComparer.Ordinal);
-            if (missing.Add(e.Method)) Log.Warning($"Animation event '{e.Method}' of clip '{clip.Name}' on '{Name}' has no receiver.");
+            for (var i = 0; i < batch.Count; i++)
+            {
+                if (IsDestroyed) return;
+                var (clip, e) = batch[i];
+                if (AnimationEventReceivers.Deliver(GameObject, e, receiverSnapshot)) continue;
+                var missing = MissingReceivers.Value ??= new HashSet<string>(StringComparer.Ordinal);
+                if (missing.Add(e.Method)) Log.Warning($"Animation event '{e.Method}' of clip '{clip.Name}' on '{Name}' has no receiver.");
+            }
+        }
+        finally
+        {
+            batch.Clear();
         }
     }
 

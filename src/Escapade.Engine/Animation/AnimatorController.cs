@@ -8,7 +8,6 @@ public sealed class AnimatorController
 {
     private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> boneIndex = new(StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, int[]> curveBones = new(ReferenceEqualityComparer.Instance);
 
     public AnimatorController(string name, IReadOnlyList<AnimatorParameter> parameters, IReadOnlyList<AnimatorLayerDefinition> layers)
     {
@@ -18,23 +17,46 @@ public sealed class AnimatorController
         Layers = layers;
         for (var i = 0; i < parameters.Count; i++) parameterIndex[parameters[i].Name] = i;
         var bones = new List<string>();
-        foreach (var state in layers.SelectMany(l => l.States))
+        var clips = new List<AnimationClip>();
+        var slotOf = new Dictionary<AnimationClip, int>(ReferenceEqualityComparer.Instance);
+        var maps = new List<int[]>();
+        StateSlots = new int[layers.Count][];
+        for (var l = 0; l < layers.Count; l++)
         {
-            if (state.Clip is not { } clip || curveBones.ContainsKey(clip)) continue;
-            var map = new int[clip.Curves.Count];
-            for (var c = 0; c < map.Length; c++)
+            var states = layers[l].States;
+            var slots = StateSlots[l] = new int[states.Count];
+            for (var s = 0; s < states.Count; s++)
             {
-                var bone = clip.Curves[c].Bone;
-                if (!boneIndex.TryGetValue(bone, out var index))
+                slots[s] = -1;
+                if (states[s].Clip is not { } clip) continue;
+                if (!slotOf.TryGetValue(clip, out var slot))
                 {
-                    index = boneIndex[bone] = bones.Count;
-                    bones.Add(bone);
+                    slot = slotOf[clip] = clips.Count;
+                    clips.Add(clip);
+                    maps.Add(MapCurves(clip, bones));
                 }
-                map[c] = index;
+                slots[s] = slot;
             }
-            curveBones[clip] = map;
         }
         Bones = bones;
+        SlotClips = [.. clips];
+        SlotCurveBones = [.. maps];
+    }
+
+    private int[] MapCurves(AnimationClip clip, List<string> bones)
+    {
+        var map = new int[clip.Curves.Count];
+        for (var c = 0; c < map.Length; c++)
+        {
+            var bone = clip.Curves[c].Bone;
+            if (!boneIndex.TryGetValue(bone, out var index))
+            {
+                index = boneIndex[bone] = bones.Count;
+                bones.Add(bone);
+            }
+            map[c] = index;
+        }
+        return map;
     }
 
     /// <summary>The asset path it was loaded from ("animators/player"), or a name given in code.</summary>
@@ -48,8 +70,15 @@ public sealed class AnimatorController
 
     public int FindParameter(string name) => parameterIndex.TryGetValue(name, out var i) ? i : -1;
 
-    /// <summary>For each curve of a clip of this controller, the index of its bone in <see cref="Bones"/>.</summary>
-    internal int[] CurveBones(AnimationClip clip) => curveBones[clip];
+    // Each distinct clip has a slot, so a frame finds a state's clip and bones by index alone.
+
+    /// <summary>For each layer and state, the slot of its clip, or -1 for an empty state.</summary>
+    internal int[][] StateSlots { get; }
+
+    internal AnimationClip[] SlotClips { get; }
+
+    /// <summary>For each slot and each curve of its clip, the index of the curve's bone in <see cref="Bones"/>.</summary>
+    internal int[][] SlotCurveBones { get; }
 
     public override string ToString() => Name;
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Escapade.Engine.Animation;
 
 /// <summary>
@@ -62,6 +64,7 @@ internal sealed class LayerPlayback(AnimatorLayerDefinition definition, float we
     }
 
     /// <summary>Advances the times, queues crossed events, then takes at most one transition.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float deltaTime, ParameterSet parameters, bool deliverEvents, List<QueuedEvent> events)
     {
         var states = Definition.States;
@@ -91,6 +94,7 @@ internal sealed class LayerPlayback(AnimatorLayerDefinition definition, float we
 
     private static float Advance(AnimatorStateDefinition state, float deltaTime) => deltaTime * state.Speed / state.Length;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TakeTransition(ParameterSet parameters, float previousTime)
     {
         var target = Next >= 0 ? Next : Current;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Escapade.Engine.Animation;
 
 /// <summary>The parameter values of one animator, stored by the controller's parameter index.</summary>
@@ -28,6 +30,7 @@ internal sealed class ParameterSet
         set => values[index] = value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Holds(IReadOnlyList<AnimatorCondition> conditions)
     {
         for (var i = 0; i < conditions.Count; i++)

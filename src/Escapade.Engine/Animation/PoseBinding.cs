@@ -1,12 +1,16 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Escapade.Engine.Core;
 
 namespace Escapade.Engine.Animation;
 
 /// <summary>
 /// The bones of one animator for one controller: their transforms found by name below the
-/// animator, their rest poses, each layer's mask, and the buffers a pose is blended in.
+/// animator once, their rest poses, each layer's mask, each clip curve's key cursors, and the
+/// buffers a pose is blended in, so a frame looks nothing up and allocates nothing.
 /// Clip values are offsets from the rest pose.
+/// <para>The per-frame methods are compiled fully optimised at once: a crowd's posing is the hot
+/// path, and left to tiering the first second of a scene ran about ten times slower.</para>
 /// </summary>
 internal sealed class PoseBinding
 {
@@ -19,6 +23,8 @@ internal sealed class PoseBinding
     private readonly Vector4[] rotationSum;
     private readonly Vector3[] positionSum;
     private readonly float[] cover;
+    private readonly int[][] rotationCursors;
+    private readonly int[][] positionCursors;
 
     public PoseBinding(AnimatorController controller, Transform root, Dictionary<Transform, (Quaternion, Vector3)> restPoses)
     {
@@ -31,6 +37,8 @@ internal sealed class PoseBinding
         rotationSum = new Vector4[count];
         positionSum = new Vector3[count];
         cover = new float[count];
+        rotationCursors = [.. controller.SlotClips.Select(c => new int[c.CurveArray.Length])];
+        positionCursors = [.. controller.SlotClips.Select(c => new int[c.CurveArray.Length])];
         var byName = new Dictionary<string, Transform>(StringComparer.Ordinal);
         Collect(root, byName);
         for (var b = 0; b < count; b++)
@@ -71,6 +79,7 @@ internal sealed class PoseBinding
     }
 
     /// <summary>Blends every layer's states over the rest pose and writes the bones.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(AnimatorController controller, LayerPlayback[] layers, float motionScale)
     {
         var count = bones.Length;
@@ -88,37 +97,47 @@ internal sealed class PoseBinding
             Array.Clear(positionSum);
             Array.Clear(cover);
             var blend = layer.BlendFraction;
-            var states = layer.Definition.States;
-            Accumulate(controller, states[layer.Current], layer.CurrentTime, 1f - blend);
-            if (layer.Next >= 0) Accumulate(controller, states[layer.Next], layer.NextTime, blend);
+            var slots = controller.StateSlots[l];
+            Accumulate(controller, slots[layer.Current], layer.CurrentTime, 1f - blend);
+            if (layer.Next >= 0) Accumulate(controller, slots[layer.Next], layer.NextTime, blend);
             Combine(layer.Definition.Blending, layerMasks[l], weight);
         }
         for (var b = 0; b < count; b++)
         {
-            bones[b]?.SetLocalPositionAndRotation(restPosition[b] + position[b] * motionScale, restRotation[b] * rotation[b]);
+            if (bones[b] is not { } bone) continue;
+            var p = restPosition[b] + position[b] * motionScale;
+            var q = restRotation[b] * rotation[b];
+            // A still bone is not written, so its world pose and its children's stay cached.
+            if (bone.LocalPosition == p && bone.LocalRotation == Quaternion.Normalize(q)) continue;
+            bone.SetLocalPositionAndRotation(p, q);
         }
     }
 
-    private void Accumulate(AnimatorController controller, AnimatorStateDefinition state, float normalizedTime, float weight)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Accumulate(AnimatorController controller, int slot, float normalizedTime, float weight)
     {
-        if (weight <= 0f || state.Clip is not { } clip) return;
+        if (weight <= 0f || slot < 0) return;
+        var clip = controller.SlotClips[slot];
         var phase = clip.Phase(normalizedTime);
-        var map = controller.CurveBones(clip);
+        var map = controller.SlotCurveBones[slot];
         var curves = clip.CurveArray;
+        var rotationCursor = rotationCursors[slot];
+        var positionCursor = positionCursors[slot];
         for (var c = 0; c < map.Length; c++)
         {
             var b = map[c];
             var curve = curves[c];
-            var q = curve.SampleRotation(phase);
+            var q = curve.SampleRotation(phase, ref rotationCursor[c]);
             var v = new Vector4(q.X, q.Y, q.Z, q.W);
             // Opposite signs are the same rotation; keep the sum on one side.
             if (Vector4.Dot(rotationSum[b], v) < 0f) v = -v;
             rotationSum[b] += v * weight;
-            positionSum[b] += curve.SamplePosition(phase) * weight;
+            positionSum[b] += curve.SamplePosition(phase, ref positionCursor[c]) * weight;
             cover[b] += weight;
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Combine(LayerBlending blending, bool[]? mask, float weight)
     {
         for (var b = 0; b < bones.Length; b++)

@@ -16,6 +16,8 @@ public sealed class ShowcaseStep
     public string state = "Idle";
     /// <summary>Name of a child object (a held item, the wings) shown during this step.</summary>
     public string item = string.Empty;
+    /// <summary>A bool parameter held true during this step, for states the machine leaves without it ("isFly").</summary>
+    public string flag = string.Empty;
 }
 
 /// <summary>
@@ -108,6 +110,7 @@ public sealed class CharacterShowcase : Component
         if (animator.HasState(0, baseState)) animator.CrossFade(baseState, BlendSeconds, 0);
         if (layer > 0) animator.CrossFade(shown, BlendSeconds, layer);
         ShowItem(animator, steps[step].item);
+        HoldFlags(animator, steps[step].flag);
     }
 
     // Keeps the state showing: the machine's own ways out are undone, and one-shots replay.
@@ -135,6 +138,14 @@ public sealed class CharacterShowcase : Component
             if (animator.HasState(l, state)) return l;
         }
         return -1;
+    }
+
+    private void HoldFlags(Animator animator, string flag)
+    {
+        foreach (var other in steps)
+        {
+            if (other.flag.Length > 0 && animator.HasParameter(other.flag)) animator.SetBool(other.flag, other.flag == flag);
+        }
     }
 
     private static void ShowItem(Animator animator, string item)
