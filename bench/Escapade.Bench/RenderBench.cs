@@ -42,8 +42,8 @@ public static class RenderBench
     {
         if (!DisplayCheck.TryFind(out var problem)) return $"render: skipped ({problem})";
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
-        InitWindow(Width, Height, "Escapade render bench");
+        // The same choice of multisampling as the game window.
+        RaylibGraphicsProbe.InitWindowFor(Width, Height, "Escapade render bench", 0);
         SetTargetFPS(0);
         Screen.SetSize(Width, Height);
         try
@@ -51,10 +51,23 @@ public static class RenderBench
             var world = BuildCourse(out var moving);
             using var renderer = new RaylibRenderer();
             using var bare = new BareInstancedLoop(world);
-            var (ours, baseline, frameMs) = Measure(world, moving, () => { renderer.DrawScene(world); renderer.DrawInterface(world); }, bare.Draw);
+            var issueTimes = new List<double>(Frames);
+            var bareIssueTimes = new List<double>(Frames);
+            var (ours, baseline, frameMs) = Measure(world, moving, () =>
+            {
+                renderer.DrawScene(world);
+                renderer.DrawInterface(world);
+                issueTimes.Add(renderer.Stats.DrawMilliseconds);
+            }, () =>
+            {
+                var issue = Stopwatch.StartNew();
+                bare.Draw();
+                bareIssueTimes.Add(issue.Elapsed.TotalMilliseconds);
+            });
             var stats = renderer.Stats;
-            return $"render: draw pass {ours:0.00} ms median ({stats.DrawCalls} draw calls, {stats.RenderersDrawn} renderers drawn, {stats.RenderersCulled} culled), "
-                + $"bare DrawMeshInstanced {baseline:0.00} ms ({bare.Calls} calls), ratio {ours / baseline:0.00} (goal <= {GoalRatio}), "
+            return $"render: draw pass {ours:0.00} ms median, {Median(issueTimes):0.00} ms of it issuing on the CPU "
+                + $"({stats.DrawCalls} draw calls, {stats.RenderersDrawn} renderers drawn, {stats.RenderersCulled} culled), "
+                + $"bare DrawMeshInstanced {baseline:0.00} ms, {Median(bareIssueTimes):0.00} ms issuing ({bare.Calls} calls), ratio {ours / baseline:0.00} (goal <= {GoalRatio}), "
                 + $"whole frame {frameMs:0.00} ms median (goal < {GoalFrameMs})";
         }
         finally

@@ -35,10 +35,10 @@ public static class RaylibHost
         var settings = DisplaySettings.Load(loop.World.Preferences);
         // Always-run keeps raylib from blocking inside its event poll while minimised, so the
         // pause can be reported first; the host then waits for events itself.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
-        SetConfigFlags(flags);
-        InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        // Multisampled on real GPUs only: on a software renderer it costs a third of the frame.
+        RaylibGraphicsProbe.InitWindowFor(options.WindowWidth, options.WindowHeight, options.Title, flags);
         if (!IsWindowReady())
         {
             Log.Error("The game window could not be opened (see the messages above); try --headless.");

@@ -48,6 +48,7 @@ internal sealed class RaylibLitShader : IDisposable
         uniform vec3 emission;
         uniform vec4 dimColor;
         uniform vec4 flatColor;
+        uniform int textured;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -79,7 +80,8 @@ internal sealed class RaylibLitShader : IDisposable
                 finalColor = flatColor;
                 return;
             }
-            vec4 texel = texture(texture0, uv);
+            // Most pieces are plain colours: skipping the filtered lookup saves a software renderer much.
+            vec4 texel = textured != 0 ? texture(texture0, uv) : vec4(1.0);
             vec4 albedo = texel * colDiffuse;
             vec3 shadeAlbedo = dimColor.a > 0.0 ? dimColor.rgb * texel.rgb : albedo.rgb;
             vec3 normal = normalize(worldNormal);
@@ -101,6 +103,7 @@ internal sealed class RaylibLitShader : IDisposable
     private readonly int emissionLocation;
     private readonly int dimColorLocation;
     private readonly int flatColorLocation;
+    private readonly int texturedLocation;
     private readonly int lightDirectionLocation;
     private readonly int lightColorLocation;
     private readonly int ambientColorLocation;
@@ -119,6 +122,7 @@ internal sealed class RaylibLitShader : IDisposable
         emissionLocation = GetShaderLocation(Shader, "emission");
         dimColorLocation = GetShaderLocation(Shader, "dimColor");
         flatColorLocation = GetShaderLocation(Shader, "flatColor");
+        texturedLocation = GetShaderLocation(Shader, "textured");
         lightDirectionLocation = GetShaderLocation(Shader, "lightDirection");
         lightColorLocation = GetShaderLocation(Shader, "lightColor");
         ambientColorLocation = GetShaderLocation(Shader, "ambientColor");
@@ -141,8 +145,9 @@ internal sealed class RaylibLitShader : IDisposable
     }
 
     /// <summary>Sets the per-material values; the base colour and texture travel in raylib's material.</summary>
-    public void SetMaterial(Vector4 uvTransform, Vector3 emission, Vector4 dimColor, Vector4 flatColor)
+    public void SetMaterial(Vector4 uvTransform, Vector3 emission, Vector4 dimColor, Vector4 flatColor, bool textured)
     {
+        SetShaderValue(Shader, texturedLocation, textured ? 1 : 0, ShaderUniformDataType.Int);
         SetShaderValue(Shader, uvTransformLocation, uvTransform, ShaderUniformDataType.Vec4);
         SetShaderValue(Shader, emissionLocation, emission, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, dimColorLocation, dimColor, ShaderUniformDataType.Vec4);

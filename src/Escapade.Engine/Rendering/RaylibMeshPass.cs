@@ -9,7 +9,8 @@ namespace Escapade.Engine.Rendering;
 
 /// <summary>
 /// Draws the visible mesh renderers: opaque ones in one instanced call per mesh and material,
-/// see-through-walls ones as a flat silhouette over everything and then normally on top (so only
+/// batches and their instances nearest first and big pieces (floors) last, so the depth test
+/// throws away hidden pixels before they are shaded; see-through-walls ones as a flat silhouette over everything and then normally on top (so only
 /// their hidden parts keep the silhouette), and transparent ones one by one from far to near.
 /// </summary>
 internal sealed class RaylibMeshPass : IDisposable
@@ -18,13 +19,23 @@ internal sealed class RaylibMeshPass : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // Pieces this big across (floors, long walls) cover much of the view: drawn after the rest.
+    private const float LargePieceSize = 20f;
+    // Round shapes farther than this many times their size take the mesh with fewer slices: about
+    // 25 pixels across at 720 lines, where the smaller count does not show.
+    private const float FarDistancePerSize = 25f;
+
     private static readonly Vector4 NoColor = Vector4.Zero;
+    private static readonly Comparison<Placed> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     private readonly RaylibMeshes meshes = new();
     private readonly RaylibTextures textures;
     private readonly RaylibLitShader shader;
     private readonly Raylib_cs.Material material;
-    private readonly Dictionary<BatchKey, List<Matrix4x4>> opaque = [];
+    private readonly Dictionary<BatchKey, List<Placed>> opaque = [];
+    private readonly Dictionary<BatchKey, List<Placed>> large = [];
+    private readonly List<(float Nearest, BatchKey Key, List<Placed> Items)> order = [];
+    private readonly List<Matrix4x4> sortedMatrices = [];
     private readonly Dictionary<BatchKey, List<Matrix4x4>> seeThroughWalls = [];
     private readonly List<Transparent> transparent = [];
     private readonly List<BatchKey> emptied = [];
@@ -39,8 +50,9 @@ internal sealed class RaylibMeshPass : IDisposable
 
     public void Draw(RenderRegistry registry, in Frustum view, Vector3 eye, RenderStats stats)
     {
-        Collect(registry, view, eye, stats);
-        foreach (var (key, list) in opaque) DrawBatch(key, list, NoColor, stats);
+        Collect(registry.Renderers.Items, view, eye, stats);
+        DrawNearestFirst(opaque, stats);
+        DrawNearestFirst(large, stats);
         if (seeThroughWalls.Count > 0)
         {
             Rlgl.DisableDepthTest();
@@ -49,7 +61,39 @@ internal sealed class RaylibMeshPass : IDisposable
             foreach (var (key, list) in seeThroughWalls) DrawBatch(key, list, NoColor, stats);
         }
         Forget(opaque);
+        Forget(large);
         Forget(seeThroughWalls);
+    }
+
+    private void DrawNearestFirst(Dictionary<BatchKey, List<Placed>> batches, RenderStats stats)
+    {
+        foreach (var (key, items) in batches)
+        {
+            if (items.Count == 0) continue;
+            items.Sort(NearestFirst);
+            order.Add((items[0].DistanceSquared, key, items));
+        }
+        order.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
+        foreach (var (_, key, items) in order)
+        {
+            sortedMatrices.Clear();
+            foreach (var item in items) sortedMatrices.Add(item.Matrix);
+            DrawBatch(key, sortedMatrices, NoColor, stats);
+        }
+        order.Clear();
+    }
+
+    /// <summary>Every part of a list in one go, blended ones last: pictures of single models.</summary>
+    public void DrawAll(IReadOnlyList<MeshRenderer> renderers, in Frustum view, Vector3 eye, RenderStats stats)
+    {
+        Collect(renderers, view, eye, stats);
+        DrawNearestFirst(opaque, stats);
+        DrawNearestFirst(large, stats);
+        foreach (var (key, list) in seeThroughWalls) DrawBatch(key, list, NoColor, stats);
+        Forget(opaque);
+        Forget(large);
+        Forget(seeThroughWalls);
+        DrawTransparent(stats);
     }
 
     /// <summary>Blended shapes over what is behind them: the farthest first, none writing depth.</summary>
@@ -72,33 +116,49 @@ internal sealed class RaylibMeshPass : IDisposable
         transparent.Clear();
     }
 
-    private void Collect(RenderRegistry registry, in Frustum view, Vector3 eye, RenderStats stats)
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, in Frustum view, Vector3 eye, RenderStats stats)
     {
-        foreach (var renderer in registry.Renderers.Items)
+        foreach (var renderer in renderers)
         {
             var shared = renderer.SharedMaterial;
             var color = shared.Color;
             if (color.A <= 0f && !shared.SeesThroughWalls) continue;
             var shape = renderer.shape;
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (!view.Intersects(MeshBounds.Of(shape).Transformed(world)))
+            var bounds = MeshBounds.Of(shape).Transformed(world);
+            if (!view.Intersects(bounds))
             {
                 stats.RenderersCulled++;
                 continue;
             }
             stats.RenderersDrawn++;
-            var key = new BatchKey(shape, shared, GlAxes.FlipsWinding(world));
             var gl = GlAxes.ForRaylib(GlAxes.ModelMatrix(world));
+            var distanceSquared = Vector3.DistanceSquared(world.Translation, eye);
+            var size = bounds.Size;
+            var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            var farLimit = largest * FarDistancePerSize;
+            var far = PrimitiveMeshes.IsRound(shape) && distanceSquared > farLimit * farLimit;
+            var key = new BatchKey(shape, shared, GlAxes.FlipsWinding(world), far);
             if (shared.IsTransparent)
             {
-                transparent.Add(new Transparent(key, gl, Math.Max(shared.RenderQueue, Material.TransparentQueue), Vector3.DistanceSquared(world.Translation, eye)));
+                transparent.Add(new Transparent(key, gl, Math.Max(shared.RenderQueue, Material.TransparentQueue), distanceSquared));
                 continue;
             }
-            var batches = shared.SeesThroughWalls ? seeThroughWalls : opaque;
-            if (!batches.TryGetValue(key, out var list))
+            if (!shared.SeesThroughWalls)
+            {
+                var batch = largest >= LargePieceSize ? large : opaque;
+                if (!batch.TryGetValue(key, out var placed))
+                {
+                    placed = [];
+                    batch[key] = placed;
+                }
+                placed.Add(new Placed(gl, distanceSquared));
+                continue;
+            }
+            if (!seeThroughWalls.TryGetValue(key, out var list))
             {
                 list = [];
-                batches[key] = list;
+                seeThroughWalls[key] = list;
             }
             list.Add(gl);
         }
@@ -112,21 +172,21 @@ internal sealed class RaylibMeshPass : IDisposable
         var offset = m.MainTextureOffset;
         var dim = m.TryGetColor(MaterialProperties.ColorDim, out var dimColor) ? Vector(dimColor with { A = 1f }) : Vector4.Zero;
         var emission = m.GetColor(MaterialProperties.EmissionColor);
-        shader.SetMaterial(new Vector4(scale, offset.X, offset.Y), new Vector3(emission.R, emission.G, emission.B), dim, flatColor);
+        shader.SetMaterial(new Vector4(scale, offset.X, offset.Y), new Vector3(emission.R, emission.G, emission.B), dim, flatColor, m.MainTexture is not null);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.ToRaylib(m.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Of(m.MainTexture);
         if (key.Mirrored) Rlgl.SetCullFace(CullFront);
         var span = CollectionsMarshal.AsSpan(matrices);
         fixed (Matrix4x4* first = span)
         {
-            DrawMeshInstanced(meshes.MeshOf(key.Shape), material, first, span.Length);
+            DrawMeshInstanced(meshes.MeshOf(key.Shape, key.Far), material, first, span.Length);
         }
         if (key.Mirrored) Rlgl.SetCullFace(CullBack);
         stats.DrawCalls++;
     }
 
     /// <summary>Empties the lists for the next frame, dropping batches no renderer used this frame.</summary>
-    private void Forget(Dictionary<BatchKey, List<Matrix4x4>> batches)
+    private void Forget<T>(Dictionary<BatchKey, List<T>> batches)
     {
         foreach (var (key, list) in batches)
         {
@@ -146,7 +206,9 @@ internal sealed class RaylibMeshPass : IDisposable
         MemFree(material.Maps);
     }
 
-    private readonly record struct BatchKey(PrimitiveShape Shape, Material Material, bool Mirrored);
+    private readonly record struct BatchKey(PrimitiveShape Shape, Material Material, bool Mirrored, bool Far);
+
+    private readonly record struct Placed(Matrix4x4 Matrix, float DistanceSquared);
 
     private readonly record struct Transparent(BatchKey Key, Matrix4x4 Matrix, int Queue, float DistanceSquared);
 }

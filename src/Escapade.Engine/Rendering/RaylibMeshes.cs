@@ -4,17 +4,23 @@ using static Raylib_cs.Raylib;
 
 namespace Escapade.Engine.Rendering;
 
-/// <summary>One GPU mesh per primitive shape, made once and shared by every renderer.</summary>
+/// <summary>
+/// GPU meshes per primitive shape, made once and shared by every renderer: the full one, and one
+/// with fewer slices for round shapes far away.
+/// </summary>
 internal sealed class RaylibMeshes : IDisposable
 {
     private readonly Mesh[] meshes;
+    private readonly Mesh[] farMeshes;
 
     public RaylibMeshes()
     {
-        meshes = [.. Enum.GetValues<PrimitiveShape>().Select(s => Upload(PrimitiveMeshes.Build(s)))];
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        meshes = [.. shapes.Select(s => Upload(PrimitiveMeshes.Build(s)))];
+        farMeshes = [.. shapes.Select(s => PrimitiveMeshes.IsRound(s) ? Upload(PrimitiveMeshes.Build(s, PrimitiveMeshes.FarRoundSlices)) : meshes[(int)s])];
     }
 
-    public Mesh MeshOf(PrimitiveShape shape) => meshes[(int)shape];
+    public Mesh MeshOf(PrimitiveShape shape, bool far = false) => (far ? farMeshes : meshes)[(int)shape];
 
     /// <summary>Copies a mesh into GPU buffers, mirrored into GL's axes.</summary>
     public static Mesh Upload(MeshData engineMesh)
@@ -36,5 +42,9 @@ internal sealed class RaylibMeshes : IDisposable
     public void Dispose()
     {
         foreach (var mesh in meshes) UnloadMesh(mesh);
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        {
+            if (PrimitiveMeshes.IsRound(shape)) UnloadMesh(farMeshes[(int)shape]);
+        }
     }
 }

@@ -10,10 +10,11 @@ using EngineCamera = Escapade.Engine.Rendering.Camera;
 namespace Escapade.Engine.Rendering;
 
 /// <summary>
-/// The window renderer. The 3D pass through the main camera: sky, opaque meshes batched by mesh
-/// and material, see-through-walls silhouettes, blob shadows, transparent meshes far to near,
-/// particles, lines and debug outlines; then the 3D labels and the full-screen effects. The
-/// interface is drawn after it. Create it only once the window is open.
+/// The window renderer. The 3D pass through the main camera: opaque meshes batched by mesh and
+/// material, see-through-walls silhouettes, the sky in the pixels left over, blob shadows,
+/// transparent meshes far to near, particles, lines and debug outlines; then the 3D labels and
+/// the full-screen effects. The interface is drawn after it, and the F3 panel over everything.
+/// While it lives it also paints <see cref="ModelPictures"/>. Create it only once the window is open.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer
 {
@@ -32,12 +33,16 @@ public sealed class RaylibRenderer : IRenderer
     private readonly RaylibScreenEffects effects = new();
     private readonly RaylibLabels labels = new();
     private readonly RaylibInterfaceDrawer interfaceDrawer = new();
+    private readonly RaylibDebugOverlay debugOverlay = new();
     private readonly Stopwatch watch = new();
+    private readonly RaylibModelPainter pictures;
 
     public RaylibRenderer()
     {
         meshes = new RaylibMeshPass(textures, shader);
         overlays = new RaylibWorldOverlays(textures);
+        pictures = new RaylibModelPainter(meshes, shader);
+        ModelPictures.Painter = pictures;
     }
 
     /// <summary>What the last frame's 3D pass cost.</summary>
@@ -63,12 +68,6 @@ public sealed class RaylibRenderer : IRenderer
         var lightDirection = sun is null ? FallbackLightDirection : sun.Transform.Forward.NormalizedOrZero();
         var fogColor = worldSky?.horizonColor ?? camera.backgroundColor;
         ClearBackground(RaylibColors.ToRaylib(fogColor with { A = 1f }));
-        if (worldSky is not null)
-        {
-            sky.Draw(worldSky, camera, lightDirection, width, height);
-            Stats.DrawCalls++;
-        }
-
         var view = camera.Transform;
         var eye = view.Position;
         shader.SetFrame(new LitFrame(
@@ -91,6 +90,12 @@ public sealed class RaylibRenderer : IRenderer
         var frustum = Frustum.Perspective(eye, view.Rotation, camera.fieldOfView, (float)width / height, camera.nearClip, camera.farClip);
         meshes.Draw(registry, frustum, eye, Stats);
         Rlgl.DisableBackfaceCulling();
+        // After the opaque meshes, so the depth test leaves it only the pixels they do not cover.
+        if (worldSky is not null)
+        {
+            sky.Draw(worldSky, camera, lightDirection, width, height);
+            Stats.DrawCalls++;
+        }
         overlays.DrawShadows(world, registry, Stats);
         meshes.DrawTransparent(Stats);
         overlays.DrawParticles(registry, view.Right, view.Up, Stats);
@@ -106,7 +111,12 @@ public sealed class RaylibRenderer : IRenderer
         Finish();
     }
 
-    public void DrawInterface(World world) => interfaceDrawer.Draw(world);
+    /// <summary>The interface, then the debug panel over everything while the debug view is on.</summary>
+    public void DrawInterface(World world)
+    {
+        interfaceDrawer.Draw(world);
+        if (world.GetSystem<DebugDraw>() is { Visible: true }) debugOverlay.Draw(world, Stats);
+    }
 
     private void Finish()
     {
@@ -116,6 +126,7 @@ public sealed class RaylibRenderer : IRenderer
 
     public void Dispose()
     {
+        if (ModelPictures.Painter == pictures) ModelPictures.Painter = null;
         interfaceDrawer.Dispose();
         labels.Dispose();
         effects.Dispose();

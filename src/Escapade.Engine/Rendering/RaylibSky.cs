@@ -4,9 +4,24 @@ using static Raylib_cs.Raylib;
 
 namespace Escapade.Engine.Rendering;
 
-/// <summary>The sky behind the scene: a full-screen pass that works out each pixel's view direction.</summary>
+/// <summary>
+/// The sky behind the scene: a full-screen pass that works out each pixel's view direction. It is
+/// drawn after the opaque meshes at the far plane, so the depth test skips every pixel they cover.
+/// </summary>
 internal sealed class RaylibSky : IDisposable
 {
+    // Raylib's 2D rectangle comes in screen pixels; it is put straight at the far plane (z = w).
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec2 resolution;
+        void main()
+        {
+            vec2 ndc = vertexPosition.xy / resolution * 2.0 - 1.0;
+            gl_Position = vec4(ndc.x, -ndc.y, 1.0, 1.0);
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         uniform vec2 resolution;
@@ -45,7 +60,7 @@ internal sealed class RaylibSky : IDisposable
 
     public RaylibSky()
     {
-        shader = LoadShaderFromMemory(null, FragmentSource);
+        shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         resolution = GetShaderLocation(shader, "resolution");
         right = GetShaderLocation(shader, "cameraRight");
         up = GetShaderLocation(shader, "cameraUp");
@@ -59,7 +74,10 @@ internal sealed class RaylibSky : IDisposable
         sunCos = GetShaderLocation(shader, "sunCos");
     }
 
-    /// <summary>Directions are in engine space: the sky does not care about handedness, only about up.</summary>
+    /// <summary>
+    /// Directions are in engine space: the sky does not care about handedness, only about up. Call
+    /// inside the 3D pass with face culling off, after the opaque meshes.
+    /// </summary>
     public void Draw(Sky sky, Camera camera, Vector3 lightDirection, int width, int height)
     {
         var t = camera.Transform;
@@ -76,9 +94,11 @@ internal sealed class RaylibSky : IDisposable
         SetShaderValue(shader, toSun, -lightDirection, ShaderUniformDataType.Vec3);
         var sunCosValue = sky.sunSize > 0f ? MathF.Cos(sky.sunSize * Core.Mathx.Deg2Rad) : 2f;
         SetShaderValue(shader, sunCos, sunCosValue, ShaderUniformDataType.Float);
+        Rlgl.DisableDepthMask();
         BeginShaderMode(shader);
         DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => UnloadShader(shader);
