@@ -11,6 +11,7 @@ var benches = new Dictionary<string, Func<string>>
     ["sounds"] = SoundBankBench.Run,
     ["render"] = RenderBench.Run,
     ["animators"] = AnimatorBench.Run,
+    ["player"] = PlayerBench.Run,
 };
 foreach (var name in wanted)
 {

@@ -10,6 +10,7 @@ using Escapade.Engine.Storage;
 using Escapade.Engine.UI;
 using Escapade.Game;
 using Escapade.Game.Audio;
+using Escapade.Game.Player;
 using Escapade.Game.Services;
 
 namespace Escapade;
@@ -114,6 +115,7 @@ internal static class GameApp
         }
         else
         {
+            DesktopControls.CursorCaptureChanged = RaylibHost.SetCursorCaptured;
             exitCode = RaylibHost.Run(loop, host);
         }
         loop.Recorder?.Dispose();

@@ -23,6 +23,14 @@ public static class RaylibHost
     /// <summary>Where F12 writes its pictures; the executable points it into the data folder.</summary>
     public static string ScreenshotFolder { get; set; } = Path.Combine(DataFolder.Resolve(null), "screenshots");
 
+    /// <summary>Hides and locks the cursor so the mouse always turns the camera; no-op without a window.</summary>
+    public static void SetCursorCaptured(bool captured)
+    {
+        if (!IsWindowReady()) return;
+        if (captured) DisableCursor();
+        else EnableCursor();
+    }
+
     /// <summary>Opens the window, runs frames until the end and closes it; returns a process exit code.</summary>
     public static int Run(GameLoop loop, HostOptions options)
     {

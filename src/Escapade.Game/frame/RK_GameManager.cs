@@ -1,6 +1,9 @@
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
+using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
+using Escapade.Engine.UI;
+using Escapade.Game.Player;
 
 namespace Escapade.Game.Frame;
 
@@ -13,8 +16,27 @@ public sealed class RK_GameManager : RK_SingletonBaby<RK_GameManager>
     private const int MenuCameraIndex = 0;
     private const int PlayCameraIndex = 1;
 
+    /// <summary>The player camera; its brain is switched by the map manager.</summary>
+    public RK_CameraController? playerThidPersonCamController;
+
+    /// <summary>The player's capsule mover, used by teleports, traps and bots.</summary>
+    public CharacterMover? characterController;
+
+    /// <summary>The movement joystick widget.</summary>
+    public Joystick? joyStick;
+
+    /// <summary>The on-screen jump button; other parts add and remove click listeners on it.</summary>
+    public Button? jumpButton;
+
+    public RK_UserInput? userInput;
+
+    public RK_PlayerController? PlayerController;
+
     /// <summary>The player's view camera; its right axis orients camera-relative input.</summary>
     public Camera? playerCam;
+
+    /// <summary>The virtual follow camera of the camera rig.</summary>
+    public VirtualCamera? virtualCamera;
 
     [SerializeField] private bool _playerAbleToMove;
 

@@ -52,4 +52,12 @@ public sealed class TransformMathTests
         child.Transform.Position = new(0, 0, 4);
         LifecycleTests.AssertNear(new(0, 0, 4), child.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(1f)]
+    [InlineData(90f)]
+    [InlineData(179f)]
+    public void The_angle_between_rotations_is_exact_down_to_small_turns(float degrees) =>
+        Assert.Equal(degrees, Rotations.Angle(Rotations.Euler(0, 10, 0), Rotations.Euler(0, 10 + degrees, 0)), 2);
 }

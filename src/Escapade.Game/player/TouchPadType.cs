@@ -1,0 +1,7 @@
+namespace Escapade.Game.Player;
+
+public enum TouchPadType
+{
+    Normal = 0,
+    DPad = 1,
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Escapade.Engine.Core;
+using Escapade.Engine.Input;
+using Escapade.Engine.Physics;
+using Escapade.Game.Save;
+
+namespace Escapade.Game.Tests.Player;
+
+/// <summary>Using course items by clicking them from close by, or by walking into them.</summary>
+public sealed class ItemTapTests
+{
+    [Theory]
+    [InlineData(-10f, 6.5f, false, false)]
+    [InlineData(6f, 5.3f, false, true)]
+    [InlineData(6f, 5.3f, true, false)]
+    public void A_click_uses_an_item_only_within_ten_units_and_in_sight(float x, float z, bool wallBetween, bool used)
+    {
+        var p = Playground.Load();
+        p.PlaceAt(new Vector3(0f, 0.2f, 0f));
+        var torch = p.Pickup("TorchPickup");
+        torch.Transform.Position = new Vector3(x, 1.5f, z);
+        if (wallBetween)
+        {
+            var wall = new GameObject("Wall") { Layer = Layers.NameToLayer("Ground") };
+            wall.Transform.Position = new Vector3(x * 0.5f, 1f, z * 0.5f);
+            wall.Transform.LocalScale = new Vector3(0.5f, 1.2f, 0.5f);
+            wall.AddComponent<BoxCollider>();
+        }
+        p.Idle(2);
+        Assert.InRange(Vector3.Distance(p.Position, torch.Transform.Position), 7.5f, 12.5f);
+
+        p.Click(p.ScreenPointOf(torch.Transform.Position));
+
+        Assert.Equal(used ? 1 : 0, torch.usedCount);
+        Assert.Equal(used, PlayReferences.Instance.isHaveTorch);
+    }
+
+    [Fact]
+    public void Walking_into_the_key_takes_it_and_shows_it_in_the_hand_and_the_slots()
+    {
+        var p = Playground.Load();
+        var key = p.Pickup("KeyPickup");
+        p.PlaceAt(new Vector3(key.Transform.Position.X, 0.2f, key.Transform.Position.Z - 5f));
+
+        p.HoldKey(Key.W, 40);
+
+        var refs = PlayReferences.Instance;
+        Assert.True(refs.isHaveKey);
+        Assert.True(refs.key!.ActiveSelf);
+        Assert.True(refs.listItems[PlayReferences.KeySlot].ActiveSelf);
+        Assert.False(key.GameObject.ActiveSelf);
+    }
+}
