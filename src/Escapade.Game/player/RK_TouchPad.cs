@@ -7,10 +7,13 @@ namespace Escapade.Game.Player;
 /// <summary>
 /// The movement pad: appears under the finger and sends a unit direction (free, or snapped to four
 /// directions in DPad mode) or zero inside the dead zone. The distance never scales the speed.
+/// When its rectangle takes hits, pointers reach it as interface events rather than through the
+/// touch routing; it then follows one pointer at a time, like a routed finger.
 /// </summary>
 public sealed class RK_TouchPad : ZorpPrison_input, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     private const float Tiny = 0.00001f;
+    private const int NoPointer = -1;
 
     public TouchPadType type = TouchPadType.Normal;
     public RectTransform? pad;
@@ -20,6 +23,9 @@ public sealed class RK_TouchPad : ZorpPrison_input, IPointerDownHandler, IDragHa
     public float maxRadius;
 
     public bool DragStartsAtOnce => true;
+
+    /// <summary>The pointer held on the pad through interface events, -1 for none.</summary>
+    public int EventPointerId { get; private set; } = NoPointer;
 
     protected override void Start()
     {
@@ -48,6 +54,9 @@ public sealed class RK_TouchPad : ZorpPrison_input, IPointerDownHandler, IDragHa
 
     public override void OnEndTouch()
     {
+        // An ended input also lets go of a pointer held through interface events: it must be
+        // lifted before it steers again.
+        EventPointerId = NoPointer;
         Show(pad, false);
         Show(thumb, false);
         Show(dPad, false);
@@ -97,6 +106,9 @@ public sealed class RK_TouchPad : ZorpPrison_input, IPointerDownHandler, IDragHa
 
     public void OnPointerDown(PointerEvent e)
     {
+        if (EventPointerId != NoPointer) return;
+        EventPointerId = e.PointerId;
+        PlayerHooks.TutorialTurnOffBackground?.Invoke(false);
         var p = LocalPoint(e.Position);
         pad?.MovePivotTo(p);
         thumb?.MovePivotTo(p);
@@ -108,6 +120,7 @@ public sealed class RK_TouchPad : ZorpPrison_input, IPointerDownHandler, IDragHa
 
     public void OnDrag(PointerEvent e)
     {
+        if (e.PointerId != EventPointerId) return;
         var d = LocalPoint(e.Position) - prePos;
         var knob = prePos + d;
         if (type == TouchPadType.DPad)
@@ -132,9 +145,12 @@ public sealed class RK_TouchPad : ZorpPrison_input, IPointerDownHandler, IDragHa
 
     public void OnPointerUp(PointerEvent e)
     {
+        if (e.PointerId != EventPointerId) return;
+        EventPointerId = NoPointer;
         Show(pad, false);
         Show(thumb, false);
         Send(Vector2.Zero);
+        PlayerHooks.TutorialMoveDone?.Invoke();
     }
 
     private static Vector2 Normalised(Vector2 v) => v.Length() <= Tiny ? Vector2.Zero : Vector2.Normalize(v);

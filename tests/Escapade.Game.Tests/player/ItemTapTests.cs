@@ -50,4 +50,34 @@ public sealed class ItemTapTests
         Assert.True(refs.listItems[PlayReferences.KeySlot].ActiveSelf);
         Assert.False(key.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("BoxPickup", false, true)]
+    [InlineData("PlankPickup", false, true)]
+    [InlineData("FoodPickup", false, false)]
+    [InlineData("FoodPickup", true, true)]
+    public void Walking_into_the_box_the_plank_or_the_food_takes_it_when_it_can_be_carried(string pickup, bool rocketHeld, bool taken)
+    {
+        var p = Playground.Load();
+        var refs = PlayReferences.Instance;
+        if (rocketHeld) Assert.True(refs.SetDataPlayer((int)typeKey.rocket));
+        var item = p.Pickup(pickup);
+        p.PlaceAt(new Vector3(item.Transform.Position.X, 0.2f, item.Transform.Position.Z - 5f));
+
+        p.HoldKey(Key.W, 40);
+
+        var (held, hand, slot, heavy) = pickup switch
+        {
+            "BoxPickup" => (refs.isHaveBox, refs.boxGame!, PlayReferences.BoxSlot, true),
+            "PlankPickup" => (refs.isHaveWoodenPlank, refs.woodenPlank!, PlayReferences.PlankSlot, true),
+            _ => (refs.CountFood == 1, refs.rocket!, PlayReferences.FoodSlot, false),
+        };
+        // A refused item is touched again on every step the probe meets it.
+        Assert.True(taken ? item.usedCount == 1 : item.usedCount >= 1, $"used {item.usedCount}");
+        Assert.Equal(taken, held);
+        Assert.Equal(taken, hand.ActiveSelf);
+        Assert.Equal(taken, refs.listItems[slot].ActiveSelf);
+        Assert.Equal(taken, !item.GameObject.ActiveSelf);
+        Assert.Equal(heavy ? 5f : 11f, refs.playerController!.moveSpeed);
+    }
 }

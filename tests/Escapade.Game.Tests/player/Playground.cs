@@ -79,6 +79,18 @@ internal sealed class Playground
         World.Step(GameWorldFixture.FrameSeconds);
     }
 
+    /// <summary>Plays an input script, each event before its frame as the game's loop numbers them.</summary>
+    public void Replay(IReadOnlyList<InputEvent> script, int untilFrame, Action? afterFrame = null)
+    {
+        var source = new ScriptedInputSource(script);
+        while (World.Clock.FrameCount < untilFrame)
+        {
+            var frame = World.Clock.FrameCount + 1;
+            Frame(s => source.Poll(s, frame));
+            afterFrame?.Invoke();
+        }
+    }
+
     public void Idle(int frames)
     {
         for (var i = 0; i < frames; i++) Frame();

@@ -68,7 +68,7 @@ public sealed class TouchAndCameraTests
             s.SetPointer(2, left + new Vector2(0f, 10f), true);
         });
 
-        Assert.Equal(0, p.Input.leftTouchId);
+        Assert.Equal(0, p.Find<RK_TouchPad>().EventPointerId);
         Assert.Equal(1, p.Input.rightTouchId);
         Assert.Equal(new Vector2(1f, 0f), p.Controller.moveVect);
         Assert.True(p.Camera.targetAngle.X > 0f, $"pitch {p.Camera.targetAngle.X}");
@@ -118,7 +118,7 @@ public sealed class TouchAndCameraTests
 
         Assert.Equal(Vector2.Zero, p.Controller.moveVect);
         Assert.Equal([Vector2.Zero], rotations);
-        Assert.Equal(-1, p.Input.leftTouchId);
+        Assert.Equal(-1, p.Find<RK_TouchPad>().EventPointerId);
     }
 
     [Theory]
