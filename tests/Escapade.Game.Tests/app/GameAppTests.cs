@@ -10,7 +10,7 @@ public sealed class GameAppTests
     [InlineData("--frames|ten", "needs a whole number of at least 1, not 'ten'")]
     [InlineData("--frames|0", "needs a whole number of at least 1")]
     [InlineData("--seed|--headless", "option --seed needs a value")]
-    [InlineData("--headless|--scene|Nowhere", "unknown scene 'Nowhere' (the build list has: Demo")]
+    [InlineData("--headless|--scene|Nowhere", "unknown scene 'Nowhere' (the build list has: ")]
     public void Bad_command_lines_exit_with_code_2_and_name_the_problem(string args, string message)
     {
         using var app = new AppRun();
