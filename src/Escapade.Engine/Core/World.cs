@@ -76,7 +76,15 @@ public sealed class World
         return system;
     }
 
-    public T? GetSystem<T>() where T : class, IWorldSystem => systems.OfType<T>().FirstOrDefault();
+    // A plain loop: systems are looked up every frame, and LINQ would allocate each time.
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i] is T system) return system;
+        }
+        return null;
+    }
 
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     public void Step(float deltaTime, Action? draw = null)

@@ -68,5 +68,11 @@ public sealed class Canvas : Component
         return CanvasProjection.TryScreenToCanvas(this, screenPoint, out canvasPoint, out _);
     }
 
-    protected internal override void OnEnable() => UiEventSystem.Ensure(World);
+    protected internal override void OnEnable()
+    {
+        UiEventSystem.Ensure(World);
+        UiRegistry.Join(UiRegistry.Of(World).Canvases, this);
+    }
+
+    protected internal override void OnDisable() => UiRegistry.Leave(UiRegistry.Of(World).Canvases, this);
 }

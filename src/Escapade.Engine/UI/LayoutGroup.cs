@@ -16,14 +16,20 @@ public abstract class LayoutGroup : Component
     /// <summary>Resizes this element to fit its children plus padding (for strips that scroll).</summary>
     public bool fitContent;
 
+    // Layout runs every frame and never nests, so one list serves every group.
+    [ThreadStatic] private static List<RectTransform>? scratchChildren;
+
     /// <summary>Lays the children out now.</summary>
     public void ApplyLayout()
     {
         if (GetComponent<RectTransform>() is not { } own) return;
-        var children = new List<RectTransform>();
-        foreach (var child in Transform.Children)
+        var children = scratchChildren ??= [];
+        children.Clear();
+        var transforms = Transform.Children;
+        for (var i = 0; i < transforms.Count; i++)
         {
-            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rect) children.Add(rect);
+            var child = transforms[i].GameObject;
+            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rect) children.Add(rect);
         }
         var content = ContentSize(children, own.Size - new Vector2(padding.Horizontal, padding.Vertical));
         if (fitContent)
@@ -34,7 +40,12 @@ public abstract class LayoutGroup : Component
         var inner = own.Size - new Vector2(padding.Horizontal, padding.Vertical);
         var origin = new Vector2(padding.left, padding.top) + (inner - content) * childAlignment.Fraction();
         Place(children, inner, content, origin);
+        children.Clear();
     }
+
+    protected internal override void OnEnable() => UiRegistry.Join(UiRegistry.Of(World).LayoutGroups, this);
+
+    protected internal override void OnDisable() => UiRegistry.Leave(UiRegistry.Of(World).LayoutGroups, this);
 
     /// <summary>The size the children take together, given the room inside the padding.</summary>
     private protected abstract Vector2 ContentSize(IReadOnlyList<RectTransform> children, Vector2 inner);

@@ -33,8 +33,10 @@ public abstract class LinearLayoutGroup : LayoutGroup
     {
         var cursor = Along(origin);
         var alignAcross = Across(childAlignment.Fraction());
-        foreach (var child in children)
+        // Indexed: foreach over the interface list would allocate its enumerator every frame.
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var size = ChildSize(child, children.Count, inner);
             // Each child is aligned across the line on its own, so a short one sits centred (or low) in a tall row.
             var across = Across(origin) + (Across(content) - Across(size)) * alignAcross;

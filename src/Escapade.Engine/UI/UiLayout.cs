@@ -7,9 +7,11 @@ public static class UiLayout
 {
     public static void ApplyAll(World world)
     {
-        foreach (var group in world.FindObjectsOfType<LayoutGroup>())
+        var groups = UiRegistry.Of(world).LayoutGroupsInSceneOrder();
+        for (var i = 0; i < groups.Count; i++)
         {
-            if (group.IsActiveAndEnabled) group.ApplyLayout();
+            var group = groups[i];
+            if (group.IsActiveAndEnabled && !UiRegistry.IsLeaving(group)) group.ApplyLayout();
         }
     }
 }

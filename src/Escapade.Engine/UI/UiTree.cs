@@ -16,10 +16,12 @@ internal sealed class UiTree
     public UiTree Collect(World world)
     {
         foreach (var layer in layers) layer.Elements.Clear();
+        var canvases = UiRegistry.Of(world).CanvasesInDrawOrder();
         var used = 0;
-        foreach (var canvas in world.FindObjectsOfType<Canvas>())
+        for (var i = 0; i < canvases.Count; i++)
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot) continue;
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRoot || UiRegistry.IsLeaving(canvas)) continue;
             if (used == layers.Count) layers.Add(new Layer());
             var layer = layers[used++];
             layer.Canvas = canvas;
@@ -27,10 +29,6 @@ internal sealed class UiTree
             Walk(canvas.GameObject, root, 1f, true, layer.Elements, isCanvas: true);
         }
         layers.RemoveRange(used, layers.Count - used);
-        // Stable: equal orders keep scene order.
-        var ordered = layers.OrderBy(l => l.Canvas.sortingOrder).ToList();
-        layers.Clear();
-        layers.AddRange(ordered);
         return this;
     }
 
@@ -38,17 +36,21 @@ internal sealed class UiTree
     {
         var rect = go.GetComponent<RectTransform>();
         if (rect is null && !isCanvas) return;
-        foreach (var group in go.GetComponents<CanvasGroup>())
+        // Indexed loops: these lists are interfaces, and foreach over one allocates its enumerator.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!group.Enabled) continue;
+            if (components[i] is not CanvasGroup group || group.IsDestroyed || !group.Enabled) continue;
             alpha *= Math.Clamp(group.alpha, 0f, 1f);
             blocks &= group.blocksRaycasts;
         }
         var frame = isCanvas ? parentFrame : rect!.ChildFrame(parentFrame);
         if (rect is not null) into.Add(new UiElement(rect, frame, alpha, blocks));
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.ActiveInHierarchy) Walk(child.GameObject, frame, alpha, blocks, into);
+            var child = children[i].GameObject;
+            if (child.ActiveInHierarchy) Walk(child, frame, alpha, blocks, into);
         }
     }
 

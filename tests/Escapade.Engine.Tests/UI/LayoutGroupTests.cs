@@ -99,4 +99,22 @@ public sealed class LayoutGroupTests
         Assert.Equal(new Rect(0, 0, 300, 100), items[0].CanvasRect);
         Assert.Equal(new Rect(0, 220, 300, 100), items[2].CanvasRect);
     }
+
+    [Fact]
+    public void An_outer_group_shown_again_still_sizes_the_inner_one_before_it_lays_out()
+    {
+        using var ui = new UiWorld();
+        var menu = ui.Element("Menu", 0, 0, 400, 400);
+        var column = ui.With<VerticalLayoutGroup>(menu);
+        column.controlChildThickness = true;
+        var strip = ui.Element("Strip", 0, 0, 100, 100, menu);
+        ui.With<HorizontalLayoutGroup>(strip).controlChildLength = true;
+        var cells = Children(ui, strip, 2);
+
+        // Enabled again, the column joins after the strip; it must still run first.
+        column.Enabled = false;
+        column.Enabled = true;
+        UiLayout.ApplyAll(ui.World);
+        Assert.Equal(new Rect(200, 0, 200, 50), cells[1].CanvasRect);
+    }
 }

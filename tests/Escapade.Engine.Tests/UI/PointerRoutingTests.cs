@@ -85,6 +85,29 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void Canvases_of_equal_order_stay_in_scene_order_when_one_comes_back()
+    {
+        using var ui = new UiWorld();
+        var under = ui.With<PointerLog>(ui.Element("Under", 0, 0, 200, 200));
+        var overlay = new GameObject("Overlay").AddComponent<Canvas>();
+        var over = ui.With<PointerLog>(ui.Element("Over", 0, 0, 200, 200, overlay));
+        var spot = new Vector2(100, 100);
+        int Clicks(PointerLog log) => log.Events.Count(e => e.StartsWith("Click"));
+
+        // Shown again, the first canvas is still behind the later one.
+        ui.Canvas.Enabled = false;
+        ui.Step();
+        ui.Canvas.Enabled = true;
+        ui.Click(spot);
+        Assert.Equal((0, 1), (Clicks(under), Clicks(over)));
+
+        // Kept alive, it moves after the loaded scenes and so in front.
+        EngineObject.DontDestroyOnLoad(ui.Canvas.GameObject);
+        ui.Click(spot);
+        Assert.Equal((1, 1), (Clicks(under), Clicks(over)));
+    }
+
+    [Fact]
     public void A_modal_popup_blocks_everything_under_it_but_works_itself()
     {
         var (ui, panel, _, clicks) = PanelWithButton();
