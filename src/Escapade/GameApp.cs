@@ -73,7 +73,9 @@ internal static class GameApp
         RaylibHost.ScreenshotFolder = Path.Combine(dataDir, "screenshots");
         using var logFile = writable && !options.NoLog ? RollingLogFile.Attach(dataDir) : null;
         if (!writable) Log.Warning("Saves will not be kept this run: the data folder cannot be written.");
-        using var preferences = writable ? PreferenceStore.Open(Path.Combine(dataDir, PreferencesFileName)) : PreferenceStore.InMemory();
+        // A saves file in a read-only folder is still opened, for reading, so the progress shows.
+        var preferencesPath = Path.Combine(dataDir, PreferencesFileName);
+        using var preferences = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
 
         var library = new ContentLibrary(contentRoot, content);
         var build = library.LoadBuildList();
