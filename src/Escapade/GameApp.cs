@@ -39,11 +39,15 @@ internal static class GameApp
             return ExitOk;
         }
         Log.Enabled = !options.NoLog;
+        if (options.CheckContent)
+        {
+            var checkedRoot = options.ContentDir ?? ContentCheck.SourceFolder(AppContext.BaseDirectory) ?? DefaultContentRoot();
+            return ContentCheck.Run(Path.GetFullPath(checkedRoot), GameComponents());
+        }
         var contentRoot = Path.GetFullPath(options.ContentDir ?? DefaultContentRoot());
         var layerProblems = Layers.Configure(contentRoot);
         AnimatorControllers.Configure(contentRoot);
         var content = new ContentOptions { Components = GameComponents(), LayerResolver = Layers.Resolver };
-        if (options.CheckContent) return CheckContent(contentRoot, content, layerProblems);
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)
@@ -69,11 +73,14 @@ internal static class GameApp
         RaylibHost.ScreenshotFolder = Path.Combine(dataDir, "screenshots");
         using var logFile = writable && !options.NoLog ? RollingLogFile.Attach(dataDir) : null;
         if (!writable) Log.Warning("Saves will not be kept this run: the data folder cannot be written.");
-        using var preferences = writable ? PreferenceStore.Open(Path.Combine(dataDir, PreferencesFileName)) : PreferenceStore.InMemory();
+        // A saves file in a read-only folder is still opened, for reading, so the progress shows.
+        var preferencesPath = Path.Combine(dataDir, PreferencesFileName);
+        using var preferences = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
 
         var library = new ContentLibrary(contentRoot, content);
         var build = library.LoadBuildList();
-        if (layerProblems.Count + build.Problems.Count > 0) return RefuseToStart(contentRoot, [.. layerProblems, .. build.Problems]);
+        IReadOnlyList<ContentProblem> startProblems = [.. layerProblems, .. build.Problems, .. AnimatorControllerLoader.CheckAll(contentRoot)];
+        if (startProblems.Count > 0) return RefuseToStart(contentRoot, startProblems);
 
         var world = new World(options.Seed) { Preferences = preferences };
         ConnectCamerasToPhysics();
@@ -147,19 +154,6 @@ internal static class GameApp
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         Console.Error.WriteLine($"escapade: the game cannot start: its content in {contentRoot} has {problems.Count} problem(s).");
         return ExitFailure;
-    }
-
-    private static int CheckContent(string root, ContentOptions options, IReadOnlyList<ContentProblem> layerProblems)
-    {
-        var problems = layerProblems.Concat(ContentValidator.CheckAll(root, options)).Concat(AnimatorControllerLoader.CheckAll(root)).ToList();
-        foreach (var problem in problems) Console.Error.WriteLine(problem);
-        if (problems.Count > 0)
-        {
-            Console.Error.WriteLine($"content: {problems.Count} problem(s) in {root}");
-            return ExitFailure;
-        }
-        Console.WriteLine($"content: ok ({root})");
-        return ExitOk;
     }
 
     /// <summary>Content ships next to the program; a source checkout also finds it by walking up.</summary>

@@ -150,7 +150,7 @@ public static class AnimatorControllerLoader
                 if (p.Value.TryGetProperty("default", out var d))
                 {
                     if (d.ValueKind is JsonValueKind.True or JsonValueKind.False) fallback = d.GetBoolean() ? 1f : 0f;
-                    else if (d.ValueKind == JsonValueKind.Number && d.TryGetSingle(out var n)) fallback = n;
+                    else if (d.ValueKind == JsonValueKind.Number && d.TryGetSingle(out var n) && float.IsFinite(n)) fallback = n;
                     else reader.Report(where, "default", $"expected a number or true/false, got {JsonFiles.Describe(d)}");
                 }
             }

@@ -55,21 +55,54 @@ internal static class ConstantReader
             };
         }
         if (type == typeof(string)) return json.ValueKind == JsonValueKind.String ? json.GetString() : Expected("a string", json, out error);
-        if (type == typeof(float)) return json.ValueKind == JsonValueKind.Number && json.TryGetSingle(out var f) ? f : Expected("a number", json, out error);
-        if (type == typeof(double)) return json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out var d) ? d : Expected("a number", json, out error);
-        if (type == typeof(decimal)) return json.ValueKind == JsonValueKind.Number && json.TryGetDecimal(out var m) ? m : Expected("a number", json, out error);
+        // The JSON reader turns a number too large for the type into infinity; a file never means that.
+        if (type == typeof(float))
+        {
+            if (json.ValueKind != JsonValueKind.Number) return Expected("a number", json, out error);
+            return json.TryGetSingle(out var f) && float.IsFinite(f) ? f : OutOfRange(type, json, out error);
+        }
+        if (type == typeof(double))
+        {
+            if (json.ValueKind != JsonValueKind.Number) return Expected("a number", json, out error);
+            return json.TryGetDouble(out var d) && double.IsFinite(d) ? d : OutOfRange(type, json, out error);
+        }
+        if (type == typeof(decimal))
+        {
+            if (json.ValueKind != JsonValueKind.Number) return Expected("a number", json, out error);
+            return json.TryGetDecimal(out var m) ? m : OutOfRange(type, json, out error);
+        }
         if (IsInteger(type)) return ReadInteger(type, json, out error);
         if (type.IsEnum) return ReadEnum(type, json, out error);
         if (type == typeof(Color)) return ReadColor(json, out error);
         Span<float> v = stackalloc float[4];
-        if (type == typeof(Vector2)) return ReadFloats(json, v, 2) ? new Vector2(v[0], v[1]) : Expected("an array of 2 numbers", json, out error);
-        if (type == typeof(Vector3)) return ReadFloats(json, v, 3) ? new Vector3(v[0], v[1], v[2]) : Expected("an array of 3 numbers", json, out error);
-        if (type == typeof(Vector4)) return ReadFloats(json, v, 4) ? new Vector4(v[0], v[1], v[2], v[3]) : Expected("an array of 4 numbers", json, out error);
+        if (type == typeof(Vector2)) return ReadVector(json, v, 2, "an array of 2 numbers", out error) ? new Vector2(v[0], v[1]) : null;
+        if (type == typeof(Vector3)) return ReadVector(json, v, 3, "an array of 3 numbers", out error) ? new Vector3(v[0], v[1], v[2]) : null;
+        if (type == typeof(Vector4)) return ReadVector(json, v, 4, "an array of 4 numbers", out error) ? new Vector4(v[0], v[1], v[2], v[3]) : null;
         if (type == typeof(Quaternion))
         {
-            return ReadFloats(json, v, 3) ? Rotations.Euler(v[0], v[1], v[2]) : Expected("Euler angles: an array of 3 numbers", json, out error);
+            return ReadVector(json, v, 3, "Euler angles: an array of 3 numbers", out error) ? Rotations.Euler(v[0], v[1], v[2]) : null;
         }
         error = $"values of type {type.Name} cannot be read";
+        return null;
+    }
+
+    private static bool ReadVector(JsonElement json, Span<float> into, int count, string what, out string? error)
+    {
+        error = null;
+        if (ReadFloats(json, into, count)) return true;
+        if (FirstOutOfRange(json) is { } item) OutOfRange(typeof(float), item, out error);
+        else Expected(what, json, out error);
+        return false;
+    }
+
+    /// <summary>The first item of an array that is a number but no finite float.</summary>
+    private static JsonElement? FirstOutOfRange(JsonElement json)
+    {
+        if (json.ValueKind != JsonValueKind.Array) return null;
+        foreach (var item in json.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Number && !(item.TryGetSingle(out var f) && float.IsFinite(f))) return item;
+        }
         return null;
     }
 
@@ -85,7 +118,7 @@ internal static class ConstantReader
         var i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out into[i])) return false;
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out into[i]) || !float.IsFinite(into[i])) return false;
             i++;
         }
         return true;

@@ -17,7 +17,7 @@ internal sealed class PreferenceCommands : IDisposable
 
     public PreferenceCommands(SqliteConnection connection)
     {
-        read = Prepare(connection, "SELECT value FROM prefs WHERE key = $key AND kind = $kind", "$key", "$kind");
+        read = Prepare(connection, "SELECT kind, value FROM prefs WHERE key = $key", "$key");
         exists = Prepare(connection, "SELECT 1 FROM prefs WHERE key = $key", "$key");
         upsert = Prepare(connection,
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
@@ -28,12 +28,12 @@ internal sealed class PreferenceCommands : IDisposable
         checkpoint = Prepare(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
     }
 
-    /// <summary>The stored value if the key holds one of this kind (DBNull for a NaN float), else null.</summary>
-    public object? Read(string key, PreferenceKind kind)
+    /// <summary>The kind and value the key holds (DBNull for a NaN float), or null when it holds none.</summary>
+    public (PreferenceKind Kind, object Value)? Read(string key)
     {
         read.Parameters[0].Value = key;
-        read.Parameters[1].Value = (long)kind;
-        return read.ExecuteScalar();
+        using var row = read.ExecuteReader();
+        return row.Read() ? ((PreferenceKind)row.GetInt64(0), row.GetValue(1)) : null;
     }
 
     public bool Exists(string key)

@@ -57,11 +57,59 @@ internal static class PreferenceFile
         {
             return Recover(fullPath, unreadable.Message);
         }
+        catch (SqliteException error) when (File.Exists(fullPath))
+        {
+            // A file or folder that cannot be written still holds the player's progress: show it.
+            return OpenReadOnly(fullPath, error.Message);
+        }
         catch (SqliteException error)
         {
             ReportUnwritable(Path.GetDirectoryName(fullPath), error.Message);
             return null;
         }
+    }
+
+    /// <summary>
+    /// The store opened for reading only, or null when even that fails. Read as a fixed file it needs
+    /// no index files beside it (none are left behind, and a read-only folder cannot take them); only
+    /// sets still waiting in the write-ahead log need SQLite's ordinary reading.
+    /// </summary>
+    private static SqliteConnection? OpenReadOnly(string fullPath, string reason)
+    {
+        var asFixedFile = new Uri(fullPath).AbsoluteUri + "?immutable=1";
+        var log = new FileInfo(fullPath + "-wal");
+        string[] sources = log.Exists && log.Length > 0 ? [fullPath, asFixedFile] : [asFixedFile, fullPath];
+        string? failure = null;
+        foreach (var source in sources)
+        {
+            var settings = new SqliteConnectionStringBuilder
+            {
+                DataSource = source,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = LockWaitSeconds,
+            };
+            var connection = new SqliteConnection(settings.ToString());
+            try
+            {
+                connection.Open();
+                CheckShape(connection);
+                Log.Warning($"Preferences file '{fullPath}' can only be read ({reason}); the saved progress is shown, but nothing this run changes is kept.");
+                return connection;
+            }
+            catch (UnreadableStoreException unreadable)
+            {
+                connection.Dispose();
+                return Recover(fullPath, unreadable.Message);
+            }
+            catch (SqliteException error)
+            {
+                connection.Dispose();
+                failure = error.Message;
+            }
+        }
+        ReportUnwritable(Path.GetDirectoryName(fullPath), $"{reason}; reading it failed too: {failure}");
+        return null;
     }
 
     private static SqliteConnection? Recover(string fullPath, string reason)
@@ -104,9 +152,10 @@ internal static class PreferenceFile
         try
         {
             connection.Open();
-            CheckShape(connection);
+            // Before any read: reading a log-mode file would leave index files beside it.
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                throw new SqliteException($"'{fullPath}' can only be read", raw.SQLITE_READONLY);
+                throw new SqliteException("the file is read-only", raw.SQLITE_READONLY);
+            CheckShape(connection);
 
             // WAL with synchronous=NORMAL: a committed set is in the log file before the call returns, so it
             // survives the process dying right after; only a power cut can lose the last sets, and Save()

@@ -1,19 +1,24 @@
+using System.Globalization;
 using Escapade.Engine.Hosting;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Escapade.Engine.Storage;
 
 /// <summary>
 /// The device preference store: int, float and text values by key, kept in one SQLite file.
 /// <list type="bullet">
-/// <item>A key holds one value of one type. Setting it with another type replaces the old value;
-/// reading it as another type answers the caller's default, with no conversion (an int key read with
-/// <see cref="GetFloat"/> gives the default), so a getter of the wrong type shows up as a default
-/// rather than as a quietly converted number. <see cref="HasKey"/> is true whatever the type.</item>
+/// <item>A key holds one value of one type. Setting it with another type replaces the old value.
+/// Reading it as another type converts where nothing is lost (an int read as a float, a whole float
+/// or a number written as text read as an int, a number read as text); where a conversion would lose
+/// or invent something, the caller's default is answered and a warning names the key, once.
+/// <see cref="HasKey"/> is true whatever the type.</item>
 /// <item>Every set or delete is its own transaction, on disk before the call returns.</item>
 /// <item>It never throws for the game: an unreadable file is kept aside and a fresh store started
-/// (warning logged); an unwritable folder, or a file that stops taking writes, turns it into a store
-/// in memory until the game closes (error logged once).</item>
+/// (warning logged); a file that can only be read (read-only file or folder) is opened for reading,
+/// so saved progress shows, and the first write moves it into memory; an unwritable folder without
+/// a file, or a file that stops taking writes, turns it into a store in memory until the game closes
+/// (error logged once).</item>
 /// </list>
 /// All calls come from the game thread.
 /// </summary>
@@ -22,6 +27,7 @@ public sealed class PreferenceStore : IDisposable
     private string? filePath;
     private SqliteConnection connection;
     private PreferenceCommands commands;
+    private readonly HashSet<string> mismatchedKeys = new(StringComparer.Ordinal);
     private bool disposed;
 
     private PreferenceStore(SqliteConnection connection, string? filePath)
@@ -50,19 +56,37 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>False when the values are kept in memory only and will not survive the game closing.</summary>
     internal bool IsPersistent => filePath is not null;
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        Read(key, PreferenceKind.Int) is long value ? (int)value : defaultValue;
+    /// <summary>True while the values come from a file that can only be read (until the first write).</summary>
+    internal bool IsReadOnly => IsPersistent && raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, PreferenceKind.Float) switch
-        {
-            double value => (float)value,
-            DBNull => float.NaN,
-            _ => defaultValue,
-        };
+    public int GetInt(string key, int defaultValue = 0) => Read(key) switch
+    {
+        null => defaultValue,
+        (PreferenceKind.Int, long value) when value is >= int.MinValue and <= int.MaxValue => (int)value,
+        (PreferenceKind.Float, double value) when Math.Floor(value) == value && value is >= int.MinValue and <= int.MaxValue => (int)value,
+        (PreferenceKind.Text, string text) when int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed) => parsed,
+        var (kind, value) => Mismatch(key, kind, value, "a whole number", defaultValue),
+    };
 
-    public string GetString(string key, string defaultValue = "") =>
-        Read(key, PreferenceKind.Text) as string ?? defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Read(key) switch
+    {
+        null => defaultValue,
+        (PreferenceKind.Float, double value) => (float)value,
+        (PreferenceKind.Float, DBNull) => float.NaN,
+        (PreferenceKind.Int, long value) => value,
+        (PreferenceKind.Text, string text) when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) => parsed,
+        var (kind, value) => Mismatch(key, kind, value, "a number", defaultValue),
+    };
+
+    public string GetString(string key, string defaultValue = "") => Read(key) switch
+    {
+        null => defaultValue,
+        (PreferenceKind.Text, string text) => text,
+        (PreferenceKind.Int, long value) => value.ToString(CultureInfo.InvariantCulture),
+        (PreferenceKind.Float, double value) => ((float)value).ToString(CultureInfo.InvariantCulture),
+        (PreferenceKind.Float, DBNull) => float.NaN.ToString(CultureInfo.InvariantCulture),
+        var (kind, value) => Mismatch(key, kind, value, "a text", defaultValue),
+    };
 
     public bool HasKey(string key)
     {
@@ -96,7 +120,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Save()
     {
-        if (!IsPersistent) return;
+        if (!IsPersistent || IsReadOnly) return;
         Run(c => c.Checkpoint());
     }
 
@@ -108,10 +132,21 @@ public sealed class PreferenceStore : IDisposable
         connection.Dispose();
     }
 
-    private object? Read(string key, PreferenceKind kind)
+    private (PreferenceKind Kind, object Value)? Read(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Run(c => c.Read(key, kind));
+        return Run(c => c.Read(key));
+    }
+
+    // Once per key: a getter in a frame loop would otherwise fill the log.
+    private T Mismatch<T>(string key, PreferenceKind kind, object value, string wanted, T defaultValue)
+    {
+        if (mismatchedKeys.Add(key))
+        {
+            var shown = value is DBNull ? "NaN" : Convert.ToString(value, CultureInfo.InvariantCulture);
+            Log.Warning($"Saved value '{key}' is the {kind} {shown}, which cannot be read as {wanted}; {defaultValue} is used instead.");
+        }
+        return defaultValue;
     }
 
     private void Write(string key, PreferenceKind kind, object value)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Escapade.Engine.Timing;
 
 namespace Escapade.Game.Services;
@@ -8,8 +9,13 @@ namespace Escapade.Game.Services;
 /// </summary>
 public sealed class OutsideAnswer(Task task) : IRoutineWait
 {
-    // Only a guard: every outside call carries its own, shorter timeout.
-    private static readonly TimeSpan BlockingLimit = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// Real seconds one wait may hold the main loop when answers are awaited in the frame: past
+    /// them it only looks once a frame, so a service that never answers cannot stall the game.
+    /// </summary>
+    public const double MaxBlockingSeconds = 5;
+
+    private long? firstAsked;
 
     public bool KeepWaiting
     {
@@ -17,8 +23,10 @@ public sealed class OutsideAnswer(Task task) : IRoutineWait
         {
             if (!task.IsCompleted && GameServices.WaitForOutsideAnswers)
             {
+                firstAsked ??= Stopwatch.GetTimestamp();
+                var left = TimeSpan.FromSeconds(MaxBlockingSeconds) - Stopwatch.GetElapsedTime(firstAsked.Value);
                 // The task's own failure is read by the caller; here only its end matters.
-                ((IAsyncResult)task).AsyncWaitHandle.WaitOne(BlockingLimit);
+                if (left > TimeSpan.Zero) ((IAsyncResult)task).AsyncWaitHandle.WaitOne(left);
             }
             return !task.IsCompleted;
         }

@@ -96,6 +96,22 @@ public sealed class ContentProblemTests : IDisposable
             "scenes/Demo.scene.json: A: field 'scale': expected an array of 3 numbers, got an array"
         },
         {
+            [Demo, """{ "objects": [ { "name": "A", "scale": [1, 1e39, 1] } ] }"""],
+            "scenes/Demo.scene.json: A: field 'scale': 1e39 is out of range for Single"
+        },
+        {
+            [Demo, """{ "objects": [ { "name": "Level", "components": [ { "type": "Spinner", "speed": 1e400 } ] } ] }"""],
+            "scenes/Demo.scene.json: Level/Spinner: field 'speed': 1e400 is out of range for Single"
+        },
+        {
+            [Demo, """{ "objects": [ { "name": "Level", "components": [ { "type": "Spinner", "route": [ { "wait": -1e400 } ] } ] } ] }"""],
+            "scenes/Demo.scene.json: Level/Spinner: field 'route[0].wait': -1e400 is out of range for Single"
+        },
+        {
+            [Demo, """{ "objects": [ { "name": "Level", "components": [ { "type": "Spinner", "precise": 1e400 } ] } ] }"""],
+            "scenes/Demo.scene.json: Level/Spinner: field 'precise': 1e400 is out of range for Double"
+        },
+        {
             [Demo, """{ "objects": [ { "name": "A", "components": [ { "type": "Marker" } ] } ] }"""],
             "scenes/Demo.scene.json: A: component type 'Marker' is ambiguous; use one of: "
                 + "Escapade.Engine.Tests.Content.FirstKit+Marker, Escapade.Engine.Tests.Content.SecondKit+Marker"

@@ -1,3 +1,4 @@
+using Escapade.Engine.Hosting;
 using Escapade.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -84,24 +85,43 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("IsSFXOn"));
     }
 
-    [Fact]
-    public void AKeyHoldsOneTypeAndReadsOfAnotherTypeGiveTheDefault()
+    [Theory]
+    [InlineData("int 1", "float", "1", false)] // a whole number where a decimal is read
+    [InlineData("int 7", "text", "7", false)]
+    [InlineData("float 3", "int", "3", false)]
+    [InlineData("float 1.5", "text", "1.5", false)]
+    [InlineData("float 1.5", "int", "-1", true)] // would lose the half
+    [InlineData("text 12", "int", "12", false)] // a number kept as text
+    [InlineData("text 2.5", "float", "2.5", false)]
+    [InlineData("text abc", "int", "-1", true)]
+    [InlineData("text abc", "float", "-1", true)]
+    public void AValueOfAnotherTypeIsConvertedWhenNothingIsLostElseWarnedAboutWithItsKey(string stored, string readAs, string expected, bool warns)
     {
+        var key = $"Booster-{Guid.NewGuid():N}";
+        using var log = new LogCapture(key);
         using var store = PreferenceStore.InMemory();
+        var (kind, text) = (stored.Split(' ')[0], stored.Split(' ')[1]);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        switch (kind)
+        {
+            case "int": store.SetInt(key, int.Parse(text, invariant)); break;
+            case "float": store.SetFloat(key, float.Parse(text, invariant)); break;
+            default: store.SetString(key, text); break;
+        }
 
-        store.SetInt("IsBooster", 1);
-        Assert.Equal(-1f, store.GetFloat("IsBooster", -1f));
-        Assert.Equal("none", store.GetString("IsBooster", "none"));
-
-        store.SetFloat("IsBooster", 1.5f);
-        Assert.True(store.HasKey("IsBooster"));
-        Assert.Equal(1.5f, store.GetFloat("IsBooster"));
-        Assert.Equal(-1, store.GetInt("IsBooster", -1));
-
-        store.SetString("IsBooster", "1");
-        Assert.Equal("1", store.GetString("IsBooster"));
-        Assert.Equal(0f, store.GetFloat("IsBooster"));
-        Assert.Equal(0, store.GetInt("IsBooster"));
+        for (var read = 0; read < 2; read++)
+        {
+            var value = readAs switch
+            {
+                "int" => store.GetInt(key, -1).ToString(invariant),
+                "float" => store.GetFloat(key, -1f).ToString(invariant),
+                _ => store.GetString(key, "none"),
+            };
+            Assert.Equal(expected, value);
+        }
+        // Read twice, warned once.
+        Assert.Equal(warns ? 1 : 0, log.Of(LogLevel.Warning).Count);
+        Assert.True(store.HasKey(key));
     }
 
     [Fact]

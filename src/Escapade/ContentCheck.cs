@@ -1,0 +1,47 @@
+using Escapade.Engine.Animation;
+using Escapade.Engine.Content;
+using Escapade.Engine.Physics;
+using API.RemoteConfig;
+using Escapade.Game.Services;
+
+namespace Escapade;
+
+/// <summary>
+/// <c>--check-content</c>: the layer table, every scene and prefab, the animators, the service
+/// settings and the shipped remote-settings list, each problem as "file: object path: field: message".
+/// </summary>
+internal static class ContentCheck
+{
+    public static int Run(string contentRoot, ComponentRegistry components)
+    {
+        var problems = new List<ContentProblem>(Layers.Configure(contentRoot));
+        AnimatorControllers.Configure(contentRoot);
+        var options = new ContentOptions { Components = components, LayerResolver = Layers.Resolver };
+        problems.AddRange(ContentValidator.CheckAll(contentRoot, options));
+        problems.AddRange(AnimatorControllerLoader.CheckAll(contentRoot));
+        problems.AddRange(SettingsFile.Check(contentRoot));
+        problems.AddRange(RemoteEntryList.Check(contentRoot));
+        foreach (var problem in problems) Console.Error.WriteLine(problem);
+        if (problems.Count > 0)
+        {
+            Console.Error.WriteLine($"content: {problems.Count} problem(s) in {contentRoot}");
+            return GameApp.ExitFailure;
+        }
+        Console.WriteLine($"content: ok ({contentRoot})");
+        return GameApp.ExitOk;
+    }
+
+    /// <summary>
+    /// The source content folder when the program was built inside a checkout, else null. The copy
+    /// beside a built program is refreshed only by a build, so checking it would pass stale files.
+    /// </summary>
+    public static string? SourceFolder(string programFolder)
+    {
+        for (var dir = new DirectoryInfo(programFolder).Parent; dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
+        }
+        return null;
+    }
+}
