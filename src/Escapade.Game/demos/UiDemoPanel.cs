@@ -4,7 +4,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Tweens;
 using Escapade.Engine.UI;
 
-namespace Escapade.Game.Ui;
+namespace Escapade.Game.Demos;
 
 /// <summary>
 /// The glue of the interface demo: the slider drives the radial fill, the stick and the tiles
