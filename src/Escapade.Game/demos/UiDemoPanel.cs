@@ -3,6 +3,7 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Tweens;
 using Escapade.Engine.UI;
+using Escapade.Game.Ui;
 
 namespace Escapade.Game.Demos;
 
