@@ -39,7 +39,7 @@ internal static class GameApp
             return ExitOk;
         }
         Log.Enabled = !options.NoLog;
-        var contentRoot = Path.GetFullPath(options.ContentDir ?? DefaultContentRoot());
+        var contentRoot = Path.GetFullPath(options.ContentDir ?? ContentLocator.FindDefault());
         var layerProblems = Layers.Configure(contentRoot);
         AnimatorControllers.Configure(contentRoot);
         var content = new ContentOptions { Components = GameComponents(), LayerResolver = Layers.Resolver };
@@ -160,19 +160,6 @@ internal static class GameApp
         }
         Console.WriteLine($"content: ok ({root})");
         return ExitOk;
-    }
-
-    /// <summary>Content ships next to the program; a source checkout also finds it by walking up.</summary>
-    private static string DefaultContentRoot()
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        if (File.Exists(Path.Combine(shipped, "build.json"))) return shipped;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-        }
-        return shipped;
     }
 
     private static StreamWriter? OpenRecording(string path)
