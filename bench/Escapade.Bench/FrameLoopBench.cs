@@ -11,12 +11,12 @@ public static class FrameLoopBench
 
     private sealed class EmptyFrame : Component
     {
-        protected override void Update() { }
+        protected internal override void Update() { }
     }
 
     private sealed class EmptyStep : Component
     {
-        protected override void FixedUpdate() { }
+        protected internal override void FixedUpdate() { }
     }
 
     public static string Run()

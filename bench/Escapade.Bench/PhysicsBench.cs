@@ -29,7 +29,7 @@ public static class PhysicsBench
         public List<CharacterMover> Movers = [];
         private float time;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             time += Step;
             for (var i = 0; i < Platforms.Count; i++)

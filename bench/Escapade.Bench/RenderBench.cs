@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
+using Escapade.Engine.Animation;
+using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
+using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
+using Escapade.Game;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Color = Escapade.Engine.Core.Color;
@@ -12,9 +15,12 @@ using Transform = Escapade.Engine.Core.Transform;
 namespace Escapade.Bench;
 
 /// <summary>
-/// A course of 2,000 static pieces, 40 moving ones, 30 characters and 5 particle systems seen
-/// from a player camera at 1280x720, drawn by our renderer and then by a bare raylib loop that
-/// draws the same meshes with DrawMeshInstanced. Needs a display (run it under xvfb-run).
+/// A course of 2,000 static pieces, 40 moving ones, 30 running characters (the game's own
+/// multi-part models, animated) and 5 particle systems seen from a player camera at 1280x720,
+/// drawn by our renderer and then by a bare loop (<see cref="BareInstancedLoop"/>) that draws the
+/// same meshes with the same shader, fog and textures through DrawMeshInstanced. The ratio is
+/// then what the engine adds, not a difference in shading. Needs a display (run it under xvfb-run)
+/// and the content folder (run it from the repository).
 /// </summary>
 public static class RenderBench
 {
@@ -22,7 +28,10 @@ public static class RenderBench
     private const int Height = 720;
     private const int StaticPieces = 2000;
     private const int MovingPieces = 40;
-    private const int Characters = 30;
+    private const int CharacterCount = 30;
+    // Models are 0.8 units tall; this makes them about 1.8, a child beside the course pieces.
+    private const float CharacterScale = 2.25f;
+    private const float LabelHeight = 1.05f;
     private const int ParticleSystems = 5;
     private const int WarmUpFrames = 60;
     private const int Frames = 600;
@@ -36,21 +45,30 @@ public static class RenderBench
         new(0.35f, 0.80f, 0.56f), new(0.61f, 0.36f, 0.90f),
     ];
 
+    private static readonly string[] CharacterModels =
+    [
+        "prefabs/characters/Bot", "prefabs/characters/skins/Skin00Classic", "prefabs/characters/skins/Skin03Skater",
+        "prefabs/characters/skins/Skin07Astronaut", "prefabs/characters/skins/Skin15Knight",
+    ];
+
     private static readonly PrimitiveShape[] PieceShapes = [PrimitiveShape.Box, PrimitiveShape.Box, PrimitiveShape.Ramp, PrimitiveShape.Cylinder];
 
     public static string Run()
     {
         if (!DisplayCheck.TryFind(out var problem)) return $"render: skipped ({problem})";
+        var contentRoot = ContentLocator.FindDefault();
+        if (!File.Exists(Path.Combine(contentRoot, "build.json"))) return "render: content folder not found (run from the repository)";
         SetTraceLogLevel(TraceLogLevel.Warning);
         // The same choice of multisampling as the game window.
         RaylibGraphicsProbe.InitWindowFor(Width, Height, "Escapade render bench", 0);
+        if (!IsWindowReady()) return "render: failed (the window did not open)";
         SetTargetFPS(0);
         Screen.SetSize(Width, Height);
         try
         {
-            var world = BuildCourse(out var moving);
+            var world = BuildCourse(Characters(contentRoot), out var moving);
             using var renderer = new RaylibRenderer();
-            using var bare = new BareInstancedLoop(world);
+            using var bare = new BareInstancedLoop(world, Width, Height);
             var issueTimes = new List<double>(Frames);
             var bareIssueTimes = new List<double>(Frames);
             var (ours, baseline, frameMs) = Measure(world, moving, () =>
@@ -74,6 +92,16 @@ public static class RenderBench
         {
             CloseWindow();
         }
+    }
+
+    /// <summary>The game's character models, read as the game reads them.</summary>
+    private static ContentLibrary Characters(string contentRoot)
+    {
+        Layers.Configure(contentRoot);
+        AnimatorControllers.Configure(contentRoot);
+        var registry = new ComponentRegistry();
+        registry.Register(GameAssembly.Assembly);
+        return new ContentLibrary(contentRoot, new ContentOptions { Components = registry, LayerResolver = Layers.Resolver });
     }
 
     /// <summary>
@@ -117,7 +145,7 @@ public static class RenderBench
         return values[values.Count / 2];
     }
 
-    private static World BuildCourse(out List<Transform> moving)
+    private static World BuildCourse(ContentLibrary content, out List<Transform> moving)
     {
         var world = new World(seed: 7);
         var random = new Random(7);
@@ -139,18 +167,22 @@ public static class RenderBench
         {
             moving.Add(Piece(PrimitiveShape.Box, new Vector3(-20 + i, 2, 10 + i * 3), new Vector3(2, 0.4f, 2), Palette[i % Palette.Length]).Transform);
         }
-        for (var i = 0; i < Characters; i++)
+        var runners = new List<Animator>();
+        for (var i = 0; i < CharacterCount; i++)
         {
-            var character = new GameObject("character " + i);
-            character.Transform.Position = new Vector3(-8 + (i % 10) * 1.6f, 0, 4 + i / 10 * 3f);
+            var position = new Vector3(-8 + (i % 10) * 1.6f, 0, 4 + i / 10 * 3f);
+            var character = content.Instantiate(CharacterModels[i % CharacterModels.Length], position, Quaternion.Identity)
+                ?? throw new InvalidOperationException($"{CharacterModels[i % CharacterModels.Length]} did not load");
+            character.Transform.LocalScale = new Vector3(CharacterScale);
             character.AddComponent<BlobShadow>();
-            var body = Piece(PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.8f, 0.9f, 0.8f), Palette[i % Palette.Length]);
-            body.Transform.SetParent(character.Transform, false);
-            body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
             var label = new GameObject("label");
             label.Transform.SetParent(character.Transform, false);
-            label.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
+            label.Transform.LocalPosition = new Vector3(0, LabelHeight, 0);
             label.AddComponent<TextLabel>().text = $"Bot {i + 1}";
+            var animator = character.GetComponent<Animator>() ?? throw new InvalidOperationException("a character without an animator");
+            // Out of step with each other, as a crowd is.
+            animator.speed = 0.8f + i % 5 * 0.1f;
+            runners.Add(animator);
         }
         for (var i = 0; i < ParticleSystems; i++)
         {
@@ -163,6 +195,9 @@ public static class RenderBench
         camera.Transform.Position = new Vector3(0, 4, -6);
         camera.Transform.Rotation = Rotations.Euler(14, 0, 0);
         camera.AddComponent<Escapade.Engine.Rendering.Camera>().farClip = 400f;
+        // Animators read their controllers on their first frame; then every one runs.
+        world.Step(1f / 60f);
+        foreach (var animator in runners) animator.Play("Run");
         return world;
     }
 
@@ -175,113 +210,5 @@ public static class RenderBench
         renderer.shape = shape;
         renderer.color = color;
         return renderer;
-    }
-
-    /// <summary>The same meshes grouped the same way, drawn with a minimal lit instancing shader and nothing else.</summary>
-    private sealed class BareInstancedLoop : IDisposable
-    {
-        private const string VertexSource = """
-            #version 330
-            in vec3 vertexPosition;
-            in vec3 vertexNormal;
-            in mat4 instanceTransform;
-            uniform mat4 mvp;
-            out vec3 normal;
-            void main()
-            {
-                normal = mat3(instanceTransform) * vertexNormal;
-                gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-            }
-            """;
-
-        private const string FragmentSource = """
-            #version 330
-            in vec3 normal;
-            uniform vec3 tint;
-            out vec4 finalColor;
-            void main() { finalColor = vec4(tint * (0.4 + 0.6 * max(dot(normalize(normal), vec3(0.4, 0.8, 0.3)), 0.0)), 1.0); }
-            """;
-
-        private readonly Shader shader;
-        private readonly Raylib_cs.Material material;
-        private readonly Dictionary<PrimitiveShape, Mesh> meshes = [];
-        private readonly Dictionary<(PrimitiveShape, Color), List<Transform>> groups = [];
-        private readonly Camera3D camera;
-        private readonly int tintLocation;
-        private Matrix4x4[] matrices = new Matrix4x4[256];
-
-        public BareInstancedLoop(World world)
-        {
-            shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-            SetInstanceAttribute(shader, GetShaderLocationAttrib(shader, "instanceTransform"));
-            tintLocation = GetShaderLocation(shader, "tint");
-            material = LoadMaterialDefault();
-            material.Shader = shader;
-            foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
-            {
-                if (!meshes.ContainsKey(renderer.shape)) meshes[renderer.shape] = Upload(PrimitiveMeshes.Build(renderer.shape).MirroredZ());
-                var key = (renderer.shape, renderer.color);
-                if (!groups.TryGetValue(key, out var list)) groups[key] = list = [];
-                list.Add(renderer.Transform);
-            }
-            var eye = new Vector3(0, 4, -6);
-            var forward = Rotations.Euler(14, 0, 0).Rotate(Vectors.Forward);
-            camera = new Camera3D(Mirror(eye), Mirror(eye + forward), Vector3.UnitY, 60f, CameraProjection.Perspective);
-        }
-
-        public int Calls { get; private set; }
-
-        public void Draw()
-        {
-            ClearBackground(new Raylib_cs.Color(200, 225, 245, 255));
-            Rlgl.SetClipPlanes(0.1f, 400f);
-            BeginMode3D(camera);
-            Calls = 0;
-            var mirror = Matrix4x4.CreateScale(1, 1, -1);
-            foreach (var ((shape, color), list) in groups)
-            {
-                if (matrices.Length < list.Count) matrices = new Matrix4x4[list.Count * 2];
-                for (var i = 0; i < list.Count; i++) matrices[i] = Matrix4x4.Transpose(mirror * list[i].LocalToWorldMatrix * mirror);
-                SetShaderValue(shader, tintLocation, new Vector3(color.R, color.G, color.B), ShaderUniformDataType.Vec3);
-                DrawMeshInstanced(meshes[shape], material, matrices, list.Count);
-                Calls++;
-            }
-            EndMode3D();
-        }
-
-        private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
-
-        /// <summary>
-        /// Raylib reads instance matrices from the attribute at the model-matrix slot of the shader's
-        /// location table; this project builds without unsafe code, so the slot is written by address.
-        /// </summary>
-        private static void SetInstanceAttribute(Shader shader, int location)
-        {
-            var bytes = MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref shader, 1));
-            var table = MemoryMarshal.Read<nint>(bytes[IntPtr.Size..]);
-            Marshal.WriteInt32(table, (int)ShaderLocationIndex.MatrixModel * sizeof(int), location);
-        }
-
-        private static Mesh Upload(MeshData data)
-        {
-            var mesh = new Mesh(data.Positions.Length, data.TriangleCount);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocTexCoords();
-            mesh.AllocIndices();
-            data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
-            data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
-            data.Uvs.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
-            data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
-            UploadMesh(ref mesh, false);
-            return mesh;
-        }
-
-        public void Dispose()
-        {
-            foreach (var mesh in meshes.Values) UnloadMesh(mesh);
-            // Frees the shader and the material's maps with it.
-            UnloadMaterial(material);
-        }
     }
 }

@@ -41,10 +41,10 @@ internal static class GameApp
         Log.Enabled = !options.NoLog;
         if (options.CheckContent)
         {
-            var checkedRoot = options.ContentDir ?? ContentCheck.SourceFolder(AppContext.BaseDirectory) ?? DefaultContentRoot();
+            var checkedRoot = options.ContentDir ?? ContentCheck.SourceFolder(AppContext.BaseDirectory) ?? ContentLocator.FindDefault();
             return ContentCheck.Run(Path.GetFullPath(checkedRoot), GameComponents());
         }
-        var contentRoot = Path.GetFullPath(options.ContentDir ?? DefaultContentRoot());
+        var contentRoot = Path.GetFullPath(options.ContentDir ?? ContentLocator.FindDefault());
         var layerProblems = Layers.Configure(contentRoot);
         AnimatorControllers.Configure(contentRoot);
         var content = new ContentOptions { Components = GameComponents(), LayerResolver = Layers.Resolver };
@@ -154,19 +154,6 @@ internal static class GameApp
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         Console.Error.WriteLine($"escapade: the game cannot start: its content in {contentRoot} has {problems.Count} problem(s).");
         return ExitFailure;
-    }
-
-    /// <summary>Content ships next to the program; a source checkout also finds it by walking up.</summary>
-    private static string DefaultContentRoot()
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        if (File.Exists(Path.Combine(shipped, "build.json"))) return shipped;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-        }
-        return shipped;
     }
 
     private static StreamWriter? OpenRecording(string path)

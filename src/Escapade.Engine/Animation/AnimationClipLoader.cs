@@ -30,12 +30,10 @@ public static class AnimationClipLoader
     public static ClipSet? Load(string contentRoot, string setName, List<ContentProblem> problems)
     {
         var file = FileOf(setName);
-        using var doc = JsonFiles.Read(contentRoot, file, problems, out _);
+        using var doc = AssetReader.OpenObject(contentRoot, file, problems, out var reader);
         if (doc is null) return null;
-        var reader = new AssetReader(file, problems);
         var before = reader.ProblemCount;
         var root = doc.RootElement;
-        if (!reader.IsObject(root, "", "")) return null;
         reader.OnlyKeys(root, "", "rig", "clips");
         var rig = reader.Text(root, "", "rig", required: false);
         IReadOnlyList<string>? bones = null;

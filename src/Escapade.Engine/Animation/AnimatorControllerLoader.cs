@@ -77,12 +77,10 @@ public static class AnimatorControllerLoader
         Dictionary<string, ClipSet?> clipSets, List<ContentProblem> clipProblems)
     {
         var file = FileOf(path);
-        using var doc = JsonFiles.Read(contentRoot, file, problems, out _);
+        using var doc = AssetReader.OpenObject(contentRoot, file, problems, out var reader);
         if (doc is null) return null;
-        var reader = new AssetReader(file, problems);
         var before = reader.ProblemCount;
         var root = doc.RootElement;
-        if (!reader.IsObject(root, "", "")) return null;
         reader.OnlyKeys(root, "", "clips", "parameters", "layers");
         var clips = ReadClipSets(reader, root, contentRoot, clipSets, clipProblems);
         var parameters = ReadParameters(reader, root);

@@ -17,7 +17,7 @@ public static class AnimatorControllers
     public static void Configure(string contentRoot) => configuredRoot = Path.GetFullPath(contentRoot);
 
     /// <summary>The configured folder, or else the content folder next to the program or above the working folder.</summary>
-    public static string ContentRoot => configuredRoot ??= FindContentRoot();
+    public static string ContentRoot => configuredRoot ??= ContentLocator.FindDefault();
 
     public static AnimatorController? Load(string path) => Load(ContentRoot, path);
 
@@ -40,16 +40,4 @@ public static class AnimatorControllers
 
     /// <summary>Forgets what was read, so edited files are read again.</summary>
     public static void Clear() => Cache.Clear();
-
-    private static string FindContentRoot()
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        if (Directory.Exists(Path.Combine(shipped, "animators"))) return shipped;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-        }
-        return shipped;
-    }
 }

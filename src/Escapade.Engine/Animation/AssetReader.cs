@@ -11,6 +11,19 @@ internal sealed class AssetReader(string file, List<ContentProblem> problems)
 
     public int ProblemCount => problems.Count;
 
+    /// <summary>
+    /// Reads an asset file whose top level must be an object; null after adding its problems.
+    /// The caller disposes the document.
+    /// </summary>
+    public static JsonDocument? OpenObject(string contentRoot, string file, List<ContentProblem> problems, out AssetReader reader)
+    {
+        reader = new AssetReader(file, problems);
+        var doc = JsonFiles.Read(contentRoot, file, problems, out _);
+        if (doc is null || reader.IsObject(doc.RootElement, "", "")) return doc;
+        doc.Dispose();
+        return null;
+    }
+
     public void Report(string where, string field, string message) => problems.Add(new ContentProblem(File, where, field, message));
 
     /// <summary>Reports keys outside <paramref name="known"/>; true when there were none.</summary>

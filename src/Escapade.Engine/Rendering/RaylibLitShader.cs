@@ -154,6 +154,17 @@ internal sealed class RaylibLitShader : IDisposable
         SetShaderValue(Shader, flatColorLocation, flatColor, ShaderUniformDataType.Vec4);
     }
 
+    /// <summary>A raylib material drawing with this shader; free it with <see cref="FreeMaterial"/>.</summary>
+    public Raylib_cs.Material NewMaterial()
+    {
+        var material = LoadMaterialDefault();
+        material.Shader = Shader;
+        return material;
+    }
+
+    /// <summary>Frees the material's own map array; its shader and textures belong to others.</summary>
+    public static unsafe void FreeMaterial(Raylib_cs.Material material) => MemFree(material.Maps);
+
     public void Dispose() => UnloadShader(Shader);
 }
 

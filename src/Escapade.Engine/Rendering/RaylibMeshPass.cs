@@ -44,8 +44,7 @@ internal sealed class RaylibMeshPass : IDisposable
     {
         this.textures = textures;
         this.shader = shader;
-        material = LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material = shader.NewMaterial();
     }
 
     public void Draw(RenderRegistry registry, in Frustum view, Vector3 eye, RenderStats stats)
@@ -134,11 +133,8 @@ internal sealed class RaylibMeshPass : IDisposable
             stats.RenderersDrawn++;
             var gl = GlAxes.ForRaylib(GlAxes.ModelMatrix(world));
             var distanceSquared = Vector3.DistanceSquared(world.Translation, eye);
-            var size = bounds.Size;
-            var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            var farLimit = largest * FarDistancePerSize;
-            var far = PrimitiveMeshes.IsRound(shape) && distanceSquared > farLimit * farLimit;
-            var key = new BatchKey(shape, shared, GlAxes.FlipsWinding(world), far);
+            var largest = LargestSide(bounds);
+            var key = new BatchKey(shape, shared, GlAxes.FlipsWinding(world), UsesFarMesh(shape, bounds, distanceSquared));
             if (shared.IsTransparent)
             {
                 transparent.Add(new Transparent(key, gl, Math.Max(shared.RenderQueue, Material.TransparentQueue), distanceSquared));
@@ -164,17 +160,35 @@ internal sealed class RaylibMeshPass : IDisposable
         }
     }
 
-    private unsafe void DrawBatch(BatchKey key, List<Matrix4x4> matrices, Vector4 flatColor, RenderStats stats)
+    /// <summary>Whether a round shape is far enough from the eye for the mesh with fewer slices.</summary>
+    internal static bool UsesFarMesh(PrimitiveShape shape, in Bounds bounds, float distanceSquared)
     {
-        if (matrices.Count == 0) return;
-        var m = key.Material;
+        var farLimit = LargestSide(bounds) * FarDistancePerSize;
+        return PrimitiveMeshes.IsRound(shape) && distanceSquared > farLimit * farLimit;
+    }
+
+    private static float LargestSide(in Bounds bounds)
+    {
+        var size = bounds.Size;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+    }
+
+    /// <summary>Puts a material's values into the shader and the raylib material that draw it.</summary>
+    internal static unsafe void Apply(Material m, Vector4 flatColor, RaylibLitShader shader, Raylib_cs.Material gpu, RaylibTextures textures)
+    {
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
         var dim = m.TryGetColor(MaterialProperties.ColorDim, out var dimColor) ? Vector(dimColor with { A = 1f }) : Vector4.Zero;
         var emission = m.GetColor(MaterialProperties.EmissionColor);
         shader.SetMaterial(new Vector4(scale, offset.X, offset.Y), new Vector3(emission.R, emission.G, emission.B), dim, flatColor, m.MainTexture is not null);
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.ToRaylib(m.Color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Of(m.MainTexture);
+        gpu.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColors.ToRaylib(m.Color);
+        gpu.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Of(m.MainTexture);
+    }
+
+    private unsafe void DrawBatch(BatchKey key, List<Matrix4x4> matrices, Vector4 flatColor, RenderStats stats)
+    {
+        if (matrices.Count == 0) return;
+        Apply(key.Material, flatColor, shader, material, textures);
         if (key.Mirrored) Rlgl.SetCullFace(CullFront);
         var span = CollectionsMarshal.AsSpan(matrices);
         fixed (Matrix4x4* first = span)
@@ -199,11 +213,10 @@ internal sealed class RaylibMeshPass : IDisposable
 
     private static Vector4 Vector(Color c) => new(c.R, c.G, c.B, c.A);
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
         meshes.Dispose();
-        // Only the map array is the material's own; its shader and textures belong to others.
-        MemFree(material.Maps);
+        RaylibLitShader.FreeMaterial(material);
     }
 
     private readonly record struct BatchKey(PrimitiveShape Shape, Material Material, bool Mirrored, bool Far);

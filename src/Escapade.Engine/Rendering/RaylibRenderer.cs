@@ -65,18 +65,12 @@ public sealed class RaylibRenderer : IRenderer
         }
         var worldSky = Sky.Of(world);
         var sun = Light.SunOf(world);
-        var lightDirection = sun is null ? FallbackLightDirection : sun.Transform.Forward.NormalizedOrZero();
-        var fogColor = worldSky?.horizonColor ?? camera.backgroundColor;
+        var lightDirection = LightDirectionOf(sun);
+        var fogColor = FogColorOf(worldSky, camera);
         ClearBackground(RaylibColors.ToRaylib(fogColor with { A = 1f }));
         var view = camera.Transform;
         var eye = view.Position;
-        shader.SetFrame(new LitFrame(
-            GlAxes.Direction(lightDirection),
-            sun is null ? Vector3.One : RaylibColors.ToRgb(sun.color) * sun.intensity,
-            RaylibColors.ToRgb(sun?.ambient ?? FallbackAmbient) * (sun is null ? 1f : Math.Clamp(sun.intensity, 0f, 1f)),
-            GlAxes.Point(eye),
-            RaylibColors.ToRgb(fogColor),
-            worldSky?.fogDensity ?? Sky.DefaultFogDensity));
+        shader.SetFrame(LightingOf(sun, worldSky, fogColor, eye));
 
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         BeginMode3D(new Camera3D
@@ -117,6 +111,21 @@ public sealed class RaylibRenderer : IRenderer
         interfaceDrawer.Draw(world);
         if (world.GetSystem<DebugDraw>() is { Visible: true }) debugOverlay.Draw(world, Stats);
     }
+
+    /// <summary>Where the light comes from: the sun, or from above when the scene has none.</summary>
+    internal static Vector3 LightDirectionOf(Light? sun) => sun is null ? FallbackLightDirection : sun.Transform.Forward.NormalizedOrZero();
+
+    /// <summary>Fog fades into the sky's horizon, or into the camera's background without a sky.</summary>
+    internal static Color FogColorOf(Sky? worldSky, EngineCamera camera) => worldSky?.horizonColor ?? camera.backgroundColor;
+
+    /// <summary>The lighting shader's inputs for a frame seen from <paramref name="eye"/>.</summary>
+    internal static LitFrame LightingOf(Light? sun, Sky? worldSky, Color fogColor, Vector3 eye) => new(
+        GlAxes.Direction(LightDirectionOf(sun)),
+        sun is null ? Vector3.One : RaylibColors.ToRgb(sun.color) * sun.intensity,
+        RaylibColors.ToRgb(sun?.ambient ?? FallbackAmbient) * (sun is null ? 1f : Math.Clamp(sun.intensity, 0f, 1f)),
+        GlAxes.Point(eye),
+        RaylibColors.ToRgb(fogColor),
+        worldSky?.fogDensity ?? Sky.DefaultFogDensity);
 
     private void Finish()
     {

@@ -4,12 +4,12 @@ namespace Escapade.Engine.UI;
 
 /// <summary>
 /// Sprites by name, each painted by code the first time it is asked for and then shared. The
-/// engine's own are the interface shapes and icons of <see cref="Icons"/>; the game may add more.
+/// engine's own are the interface shapes of <see cref="UiShapes"/>; the game adds its icons.
 /// </summary>
 public static class SpriteLibrary
 {
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Sprites = new(
-        Icons.BuiltIn().Select(entry => KeyValuePair.Create(entry.Name, new Lazy<Sprite>(entry.Paint))),
+        UiShapes.BuiltIn().Select(entry => KeyValuePair.Create(entry.Name, new Lazy<Sprite>(entry.Paint))),
         StringComparer.Ordinal);
 
     public static bool Contains(string name) => Sprites.ContainsKey(name);

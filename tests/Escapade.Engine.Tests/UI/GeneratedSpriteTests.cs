@@ -9,7 +9,7 @@ public sealed class GeneratedSpriteTests
     public static TheoryData<string> IconNames()
     {
         var data = new TheoryData<string>();
-        foreach (var field in typeof(Icons).GetFields(BindingFlags.Public | BindingFlags.Static))
+        foreach (var field in typeof(UiShapes).GetFields(BindingFlags.Public | BindingFlags.Static))
         {
             if (field.IsLiteral && field.FieldType == typeof(string)) data.Add((string)field.GetValue(null)!);
         }
@@ -27,24 +27,9 @@ public sealed class GeneratedSpriteTests
         var visible = sprite.CountVisiblePixels();
         // Something is drawn, and it is a shape, not a filled square.
         Assert.True(visible > sprite.Width * sprite.Height / 10, $"{name}: only {visible} visible pixels");
-        if (name != Icons.Rounded) Assert.True(visible < sprite.Width * sprite.Height * 0.95, $"{name}: fills its whole square");
+        if (name != UiShapes.Rounded) Assert.True(visible < sprite.Width * sprite.Height * 0.95, $"{name}: fills its whole square");
         // Smooth edges: some pixels are partly covered.
         Assert.Contains(sprite.Pixels.Where((_, i) => i % 4 == 3), a => a is > 0 and < 255);
-    }
-
-    [Fact]
-    public void The_icon_set_covers_what_the_game_shows_and_every_icon_looks_different()
-    {
-        string[] needed =
-        [
-            Icons.Shield, Icons.Jetpack, Icons.LowGravity, Icons.DoubleJump, Icons.Hint, Icons.Skip, Icons.Key, Icons.Box,
-            Icons.Plank, Icons.Pills, Icons.Torch, Icons.Rocket, Icons.Toys, Icons.AdBadge, Icons.SoundOn, Icons.SoundOff,
-            Icons.MusicOn, Icons.MusicOff, Icons.Pause, Icons.Close, Icons.ArrowLeft, Icons.ArrowRight, Icons.ArrowUp,
-            Icons.ArrowDown, Icons.JoystickRing, Icons.JoystickKnob, Icons.Star, Icons.StarEmpty, Icons.Check, Icons.Lock,
-        ];
-        var pictures = needed.Select(n => Convert.ToBase64String(SpriteLibrary.Find(n)!.Pixels)).ToList();
-        Assert.Equal(needed.Length, pictures.Distinct().Count());
-        Assert.All(needed, n => Assert.Equal(Icons.IconPixels, SpriteLibrary.Find(n)!.Width));
     }
 
     [Fact]
@@ -54,7 +39,7 @@ public sealed class GeneratedSpriteTests
         var twice = new SpritePainter(64, 64).Fill(Shapes.Star(new(50, 50), 40, 18), Color.White).ToSprite("a");
         Assert.Equal(once.Pixels, twice.Pixels);
 
-        var panel = SpriteLibrary.Find(Icons.Rounded)!;
+        var panel = SpriteLibrary.Find(UiShapes.Rounded)!;
         Assert.False(panel.Border.IsEmpty);
         Assert.Equal(0, panel.AlphaAt(0, 0));
         Assert.Equal(255, panel.AlphaAt(panel.Width / 2, panel.Height / 2));

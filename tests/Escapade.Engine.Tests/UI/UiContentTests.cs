@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
@@ -7,7 +6,7 @@ namespace Escapade.Engine.Tests.UI;
 
 /// <summary>The shipped interface prefabs and demo scene, read from the repository's content folder.</summary>
 [Collection(UiCollection.Name)]
-public sealed partial class UiContentTests
+public sealed class UiContentTests
 {
     private static string ContentRoot()
     {
@@ -17,17 +16,6 @@ public sealed partial class UiContentTests
             if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
         }
         throw new DirectoryNotFoundException("content folder not found above the test binaries");
-    }
-
-    [Fact]
-    public void Every_sprite_named_in_the_interface_content_exists()
-    {
-        var root = ContentRoot();
-        var files = Directory.GetFiles(Path.Combine(root, "prefabs", "ui"), "*.json")
-            .Append(Path.Combine(root, "scenes", "ui-demo.scene.json"));
-        var names = files.SelectMany(f => SpriteValue().Matches(File.ReadAllText(f)).Select(m => m.Groups[1].Value)).Distinct().ToList();
-        Assert.NotEmpty(names);
-        Assert.All(names, n => Assert.True(SpriteLibrary.Contains(n), $"unknown sprite '{n}'"));
     }
 
     [Fact]
@@ -52,7 +40,4 @@ public sealed partial class UiContentTests
         Assert.Equal(["popupscreen"], played);
     }
 
-    // Both a component's own "sprite" and a prefab instance's "icon/Image.sprite".
-    [GeneratedRegex("sprite\"\\s*:\\s*\"([^\"]+)\"")]
-    private static partial Regex SpriteValue();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
+using Escapade.Game.Ui;
 using static API.Ads.HouseAdWidgets;
 
 namespace API.Ads;
@@ -33,7 +34,7 @@ internal sealed class HouseAdBanner
 
         var cardRect = At(strip.Transform, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(990f, 118f));
         card = Paint(cardRect, Color.White, 26f);
-        iconBacking = Paint(At(cardRect.Transform, "IconBacking", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(94f)), Color.White, sprite: Icons.Circle);
+        iconBacking = Paint(At(cardRect.Transform, "IconBacking", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(94f)), Color.White, sprite: UiShapes.Circle);
         icon = Paint(At(cardRect.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(70f)), Color.White, sprite: Icons.Key);
         headline = Write(At(cardRect.Transform, "Headline", new Vector2(0f, 0.5f), new Vector2(126f, -18f), new Vector2(560f, 50f)),
             string.Empty, 36, HouseAdStyle.Ink, bold: true);

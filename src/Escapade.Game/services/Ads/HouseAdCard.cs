@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
+using Escapade.Game.Ui;
 using static API.Ads.HouseAdWidgets;
 
 namespace API.Ads;
@@ -54,8 +55,8 @@ internal sealed class HouseAdCard
         art = Paint(artRect, Color.White, 30f);
         glows =
         [
-            Paint(At(artRect.Transform, "Glow", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(660f)), Color.White, sprite: Icons.Circle),
-            Paint(At(artRect.Transform, "InnerGlow", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(450f)), Color.White, sprite: Icons.Circle),
+            Paint(At(artRect.Transform, "Glow", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(660f)), Color.White, sprite: UiShapes.Circle),
+            Paint(At(artRect.Transform, "InnerGlow", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(450f)), Color.White, sprite: UiShapes.Circle),
         ];
         var groundRect = Element(artRect.Transform, "Ground", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, 130f));
         ground = Paint(groundRect, Color.White, 30f);
@@ -65,7 +66,7 @@ internal sealed class HouseAdCard
             Paint(At(artRect.Transform, "Step2", new Vector2(0.5f, 1f), new Vector2(0f, -215f), new Vector2(150f, 34f)), Color.White, 17f),
             Paint(At(artRect.Transform, "Step3", new Vector2(0.88f, 1f), new Vector2(0f, -260f), new Vector2(170f, 34f)), Color.White, 17f),
         ];
-        Paint(At(artRect.Transform, "HeroBacking", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(300f)), Color.White, sprite: Icons.Circle);
+        Paint(At(artRect.Transform, "HeroBacking", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(300f)), Color.White, sprite: UiShapes.Circle);
         hero = Paint(At(artRect.Transform, "Hero", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(220f)), Color.White, sprite: Icons.Star);
         sideIcons = [.. SideSpots.Select((spot, i) => SideIcon(artRect, i, spot.Anchor, spot.Size))];
         var ribbonRect = At(artRect.Transform, "Ribbon", Vector2.Zero, new Vector2(28f), new Vector2(270f, 72f));
@@ -90,7 +91,7 @@ internal sealed class HouseAdCard
         var closeRect = At(card.Transform, "Close", new Vector2(1f, 0f), new Vector2(-26f, 26f), new Vector2(CloseSize));
         close = IconPress(closeRect, Icons.Close, onClose);
         closeWait = At(card.Transform, "CloseWait", new Vector2(1f, 0f), new Vector2(-26f, 26f), new Vector2(CloseSize));
-        Paint(closeWait, HouseAdStyle.Ink.WithAlpha(0.45f), sprite: Icons.Circle);
+        Paint(closeWait, HouseAdStyle.Ink.WithAlpha(0.45f), sprite: UiShapes.Circle);
         closeWaitFill = Ring(closeWait, Color.White);
         closeWaitLabel = Write(Stretch(closeWait.Transform, "Seconds"), string.Empty, 40, Color.White, bold: true, TextAlignment.Center);
 
@@ -99,7 +100,7 @@ internal sealed class HouseAdCard
         rewardPill = Paint(pillRect, HouseAdStyle.Ink, 44f);
         rewardIcon = Paint(At(pillRect.Transform, "Check", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(62f)), Color.White, sprite: Icons.Check);
         rewardCountdown = At(pillRect.Transform, "Countdown", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(62f));
-        Paint(rewardCountdown, new Color(1f, 1f, 1f, 0.25f), sprite: Icons.Ring);
+        Paint(rewardCountdown, new Color(1f, 1f, 1f, 0.25f), sprite: UiShapes.Ring);
         rewardRing = Ring(rewardCountdown, HouseAdStyle.Gold);
         rewardLabel = Write(Element(pillRect.Transform, "Label", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(40f, 0f), new Vector2(-100f, 0f)),
             string.Empty, 36, Color.White, bold: true, TextAlignment.Center);
@@ -172,13 +173,13 @@ internal sealed class HouseAdCard
     private static Image SideIcon(RectTransform art, int index, Vector2 anchor, float size)
     {
         var backing = At(art.Transform, "Side" + index, anchor, Vector2.Zero, new Vector2(size));
-        Paint(backing, new Color(1f, 1f, 1f, 0.9f), sprite: Icons.Circle);
+        Paint(backing, new Color(1f, 1f, 1f, 0.9f), sprite: UiShapes.Circle);
         return Paint(Stretch(backing.Transform, "Icon", size * 0.16f), Color.White, sprite: Icons.Key);
     }
 
     private static Image Ring(RectTransform parent, Color color)
     {
-        var ring = Paint(Stretch(parent.Transform, "Ring"), color, sprite: Icons.Ring);
+        var ring = Paint(Stretch(parent.Transform, "Ring"), color, sprite: UiShapes.Ring);
         ring.imageType = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
         ring.fillOrigin = 2;

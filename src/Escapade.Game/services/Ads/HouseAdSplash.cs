@@ -1,6 +1,7 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
+using Escapade.Game.Ui;
 using static API.Ads.HouseAdWidgets;
 
 namespace API.Ads;
@@ -22,11 +23,11 @@ internal sealed class HouseAdSplash
         background = Paint(splash, Color.White, blocksPointers: true);
         glows =
         [
-            Paint(At(splash.Transform, "Glow", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(1100f)), Color.White, sprite: Icons.Circle),
-            Paint(At(splash.Transform, "InnerGlow", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(760f)), Color.White, sprite: Icons.Circle),
+            Paint(At(splash.Transform, "Glow", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(1100f)), Color.White, sprite: UiShapes.Circle),
+            Paint(At(splash.Transform, "InnerGlow", new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(760f)), Color.White, sprite: UiShapes.Circle),
         ];
         Paint(At(splash.Transform, "AdBadge", Vector2.Zero, new Vector2(40f), new Vector2(96f, 82f)), Color.White, sprite: Icons.AdBadge);
-        Paint(At(splash.Transform, "HeroBacking", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(210f)), Color.White, sprite: Icons.Circle);
+        Paint(At(splash.Transform, "HeroBacking", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(210f)), Color.White, sprite: UiShapes.Circle);
         hero = Paint(At(splash.Transform, "Hero", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(150f)), Color.White, sprite: Icons.Key);
         var title = Write(At(splash.Transform, "Title", new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(1500f, 200f)),
             HouseAdStyle.Brand, 170, Color.White, bold: true, TextAlignment.Center);

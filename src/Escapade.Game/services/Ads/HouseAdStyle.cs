@@ -1,6 +1,7 @@
 using Escapade.Engine.Core;
 using Escapade.Engine.UI;
 using Escapade.Game.Audio;
+using Escapade.Game.Ui;
 
 namespace API.Ads;
 

@@ -1,20 +1,15 @@
-namespace Escapade.Engine.UI;
+using Escapade.Engine.UI;
+
+namespace Escapade.Game.Ui;
 
 /// <summary>
-/// Names of the sprites the engine paints itself: white interface shapes to tint, and coloured
-/// icons for the game's boosters, items, controls and prompts.
+/// Names of the game's painted icons, for its boosters, items, controls and prompts, in the
+/// sprite library beside the engine's white shapes (<see cref="UiShapes"/>).
 /// </summary>
 public static class Icons
 {
     /// <summary>Pixel size of an icon (square); native size in canvas units too.</summary>
     public const int IconPixels = 128;
-
-    // White shapes, tinted by the image colour.
-    public const string Rounded = "ui/rounded";
-    public const string Circle = "ui/circle";
-    public const string Ring = "ui/ring";
-    public const string JoystickRing = "ui/joystick-ring";
-    public const string JoystickKnob = "ui/joystick-knob";
 
     // Boosters and help.
     public const string Shield = "icon/shield";
@@ -50,13 +45,14 @@ public static class Icons
     public const string Check = "icon/check";
     public const string Lock = "icon/lock";
 
-    internal static IEnumerable<(string Name, Func<Sprite> Paint)> BuiltIn()
+    /// <summary>Adds every icon to the sprite library, each painted on first use; calling again changes nothing.</summary>
+    public static void Register()
     {
-        yield return (Rounded, WidgetArt.Rounded);
-        yield return (Circle, WidgetArt.Circle);
-        yield return (Ring, WidgetArt.Ring);
-        yield return (JoystickRing, WidgetArt.JoystickRing);
-        yield return (JoystickKnob, WidgetArt.JoystickKnob);
+        foreach (var (name, paint) in All()) SpriteLibrary.Register(name, paint);
+    }
+
+    internal static IEnumerable<(string Name, Func<Sprite> Paint)> All()
+    {
         yield return (Shield, () => Icon(Shield, BoosterArt.Shield));
         yield return (Jetpack, () => Icon(Jetpack, BoosterArt.Jetpack));
         yield return (LowGravity, () => Icon(LowGravity, BoosterArt.LowGravity));

@@ -5,7 +5,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.UI;
 using Escapade.Game.Frame;
 
-namespace Escapade.Game.Services;
+namespace Escapade.Game.Demos;
 
 /// <summary>
 /// The glue of the services demo: shows a few remote values and the last ad event, and lets the

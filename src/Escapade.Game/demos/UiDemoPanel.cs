@@ -3,8 +3,9 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Tweens;
 using Escapade.Engine.UI;
+using Escapade.Game.Ui;
 
-namespace Escapade.Game.Ui;
+namespace Escapade.Game.Demos;
 
 /// <summary>
 /// The glue of the interface demo: the slider drives the radial fill, the stick and the tiles

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Escapade.Engine.Core;
-using static Escapade.Engine.UI.IconStyle;
+using Escapade.Engine.UI;
+using static Escapade.Game.Ui.IconStyle;
 
-namespace Escapade.Engine.UI;
+namespace Escapade.Game.Ui;
 
 /// <summary>Icons of the carried items and the collectables.</summary>
 internal static class ItemArt

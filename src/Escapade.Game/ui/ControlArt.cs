@@ -1,7 +1,8 @@
 using System.Numerics;
-using static Escapade.Engine.UI.IconStyle;
+using Escapade.Engine.UI;
+using static Escapade.Game.Ui.IconStyle;
 
-namespace Escapade.Engine.UI;
+namespace Escapade.Game.Ui;
 
 /// <summary>Icons of the menu controls and prompts.</summary>
 internal static class ControlArt

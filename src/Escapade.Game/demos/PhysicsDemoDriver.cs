@@ -5,7 +5,7 @@ using Escapade.Engine.Physics;
 using Escapade.Engine.Timing;
 using Escapade.Engine.Tweens;
 
-namespace Escapade.Game.Level;
+namespace Escapade.Game.Demos;
 
 /// <summary>
 /// Drives the physics demo: WASD or the arrows walk the capsule relative to the camera, Space jumps,

@@ -3,7 +3,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Input;
 using Escapade.Engine.UI;
 
-namespace Escapade.Game.Actors;
+namespace Escapade.Game.Demos;
 
 /// <summary>A state the showcase plays, and the held item shown with it.</summary>
 [Serializable]

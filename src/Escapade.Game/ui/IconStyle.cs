@@ -1,6 +1,7 @@
 using Escapade.Engine.Core;
+using Escapade.Engine.UI;
 
-namespace Escapade.Engine.UI;
+namespace Escapade.Game.Ui;
 
 /// <summary>The shared look of the painted icons: a dark rim round bright, slightly shaded shapes.</summary>
 internal static class IconStyle
