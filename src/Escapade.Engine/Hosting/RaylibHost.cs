@@ -46,12 +46,13 @@ public static class RaylibHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         // Multisampled on real GPUs only: on a software renderer it costs a third of the frame.
-        RaylibGraphicsProbe.InitWindowFor(options.WindowWidth, options.WindowHeight, options.Title, flags);
+        var multisample = RaylibGraphicsProbe.InitWindowFor(options.WindowWidth, options.WindowHeight, options.Title, flags);
         if (!IsWindowReady())
         {
             Log.Error("The game window could not be opened (see the messages above); try --headless.");
             return ExitFailed;
         }
+        Log.Info($"Window open: renderer {RaylibGraphicsProbe.CurrentRendererName() ?? "unknown"}, multisampling {(multisample ? "on" : "off")}.");
         try
         {
             // Escape belongs to the game.
@@ -74,6 +75,7 @@ public static class RaylibHost
 
     private static int RunFrames(GameLoop loop, HostOptions options, RaylibRenderer renderer, DisplaySettings settings)
     {
+        using var builtInCapture = BuiltInCapture.Divert();
         var world = loop.World;
         var appliedFrameRate = int.MinValue;
         var pause = new PauseTracker(settings.PauseOnFocusLoss);
@@ -90,6 +92,7 @@ public static class RaylibHost
             {
                 screenshotRequested = false;
                 SaveScreenshot(Path.Combine(ScreenshotFolder, $"escapade-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                builtInCapture.Clear();
             }
             EndDrawing();
         }
