@@ -49,8 +49,9 @@ public sealed class DisplayCheckTests
                 server.Listen();
                 Assert.True(DisplayCheck.Answers(path));
             }
-            // The file a stopped server leaves behind.
-            Assert.True(File.Exists(path));
+            Assert.False(DisplayCheck.Answers(path));
+            // A leftover file where the socket was.
+            File.WriteAllText(path, "");
             Assert.False(DisplayCheck.Answers(path));
         }
         finally
