@@ -20,9 +20,6 @@ public static class RaylibHost
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
 
-    /// <summary>Where F12 writes its pictures; the executable points it into the data folder.</summary>
-    public static string ScreenshotFolder { get; set; } = Path.Combine(DataFolder.Resolve(null), "screenshots");
-
     /// <summary>Hides and locks the cursor so the mouse always turns the camera; no-op without a window.</summary>
     public static void SetCursorCaptured(bool captured)
     {
@@ -91,7 +88,7 @@ public static class RaylibHost
             if (screenshotRequested)
             {
                 screenshotRequested = false;
-                SaveScreenshot(Path.Combine(ScreenshotFolder, $"escapade-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                SaveScreenshot(Path.Combine(options.ScreenshotFolder, $"escapade-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
                 builtInCapture.Clear();
             }
             EndDrawing();
