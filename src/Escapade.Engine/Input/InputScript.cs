@@ -29,9 +29,6 @@ public static class InputScript
     /// <summary>How long a frame is until a time line says otherwise.</summary>
     public const float DefaultFrameTime = 1f / 60f;
 
-    /// <summary>The longest frame a time line may give: the clock clamps longer ones anyway.</summary>
-    public const float MaxFrameTime = 1f;
-
     public static IReadOnlyList<InputEvent> Load(string path)
     {
         string[] lines;
@@ -156,7 +153,8 @@ public static class InputScript
             case "time":
                 Count(3);
                 var seconds = Number(2);
-                if (seconds is <= 0f or > MaxFrameTime) throw Bad($"frame time {w[2]} is outside 0..{MaxFrameTime} seconds");
+                // Any length a window measured is kept (its first frame is 0 s); the clock clamps long ones itself.
+                if (seconds < 0f) throw Bad($"frame time {w[2]} is negative");
                 return new InputEvent(frame, InputEventKind.FrameTime, Value: seconds);
             default:
                 throw Bad($"unknown device '{w[1]}' (one of: key, pointer, axis, button, mouse, time)");
