@@ -71,6 +71,9 @@ public sealed class World
 
     public bool IsApplicationPaused { get; private set; }
 
+    /// <summary>The engine systems in the order they run.</summary>
+    public IReadOnlyList<IWorldSystem> Systems => systems;
+
     /// <summary>Adds an engine system in its place of <see cref="WorldSystemOrder"/>, not in the order systems are first used.</summary>
     public T AddSystem<T>(T system) where T : IWorldSystem
     {
