@@ -8,8 +8,10 @@ namespace Escapade.Engine.Core;
 
 /// <summary>
 /// Everything of one running game: scenes, clock, routines, tweens and engine systems. There is one
-/// world at a time; making a new one (each test does) replaces the current one and, with it,
-/// every game static kept in a <see cref="WorldLocal{T}"/>.
+/// world at a time per thread; making a new one (each test does) replaces the current one and,
+/// with it, every game static kept in a <see cref="WorldLocal{T}"/>. <see cref="Step"/> is the
+/// frame; the engine systems within it run in the order of <see cref="WorldSystemOrder"/>. The
+/// host builds a world through its start-up (the game's one), never piece by piece.
 /// </summary>
 public sealed class World
 {
