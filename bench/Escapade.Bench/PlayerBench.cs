@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
-using Escapade.Game;
+using Escapade.Game.Frame;
 using Escapade.Game.Player;
 
 namespace Escapade.Bench;

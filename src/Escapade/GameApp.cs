@@ -5,7 +5,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
 using Escapade.Engine.Storage;
-using Escapade.Game;
+using Escapade.Game.Frame;
 
 namespace Escapade;
 

@@ -1,7 +1,7 @@
 using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 
-namespace Escapade.Game;
+namespace Escapade.Game.Frame;
 
 /// <summary>A content folder read for the game: its library, its build list and what is wrong with them.</summary>
 public sealed record GameContent(

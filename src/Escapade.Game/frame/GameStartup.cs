@@ -13,7 +13,7 @@ using Escapade.Game.Audio;
 using Escapade.Game.Player;
 using Escapade.Game.Services;
 
-namespace Escapade.Game;
+namespace Escapade.Game.Frame;
 
 /// <summary>
 /// The one way a game world is built: the executable, the tests and the benchmarks all come

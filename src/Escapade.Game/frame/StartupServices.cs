@@ -3,7 +3,7 @@ using Escapade.Engine.Hosting;
 using Escapade.Engine.Storage;
 using Escapade.Game.Services;
 
-namespace Escapade.Game;
+namespace Escapade.Game.Frame;
 
 /// <summary>
 /// What the host hands a new world. The defaults are a test's: saves in memory, silent, offline,

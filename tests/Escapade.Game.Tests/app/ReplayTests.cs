@@ -1,6 +1,7 @@
 using System.Numerics;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
+using Escapade.Game.Frame;
 using Escapade.Game.Player;
 using Escapade.Game.Tests.Player;
 using Escapade.Game.Tests.Services;

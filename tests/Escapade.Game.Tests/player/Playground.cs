@@ -2,6 +2,7 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
 using Escapade.Engine.Rendering;
+using Escapade.Game.Frame;
 using Escapade.Game.Player;
 using Escapade.Game.Player.Playground;
 using Escapade.Game.Tests.Services;

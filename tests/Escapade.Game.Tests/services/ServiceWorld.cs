@@ -3,6 +3,7 @@ using API.LogEvent;
 using API.RemoteConfig;
 using Escapade.Engine.Core;
 using Escapade.Engine.Storage;
+using Escapade.Game.Frame;
 using Escapade.Game.Services;
 
 namespace Escapade.Game.Tests.Services;
