@@ -1,11 +1,7 @@
 using System.Diagnostics;
-using Escapade.Engine.Animation;
-using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
-using Escapade.Engine.Physics;
-using Escapade.Engine.Storage;
-using Escapade.Game;
+using Escapade.Game.Frame;
 using Escapade.Game.Player;
 
 namespace Escapade.Bench;
@@ -27,14 +23,10 @@ public static class PlayerBench
     {
         var root = FindContent();
         if (root is null) return "player: content folder not found (run from the repository)";
-        Layers.Configure(root);
-        AnimatorControllers.Configure(root);
-        var registry = new ComponentRegistry();
-        registry.Register(GameAssembly.Assembly);
-        var library = new ContentLibrary(root, new ContentOptions { Components = registry, LayerResolver = Layers.Resolver });
+        var content = GameStartup.LoadContent(root);
 
-        var with = Median(() => TimeFrames(library, playerOn: true));
-        var without = Median(() => TimeFrames(library, playerOn: false));
+        var with = Median(() => TimeFrames(content, playerOn: true));
+        var without = Median(() => TimeFrames(content, playerOn: false));
         var player = with - without;
         return $"player: frame {with * 1000:0.0} us with the player, {without * 1000:0.0} us without; player {player * 1000:0.0} us/frame, "
             + $"about {player * 1000 / (1 + StepsPerFrame):0.0} us per step+frame pair (goal <= 200 combined)";
@@ -47,11 +39,10 @@ public static class PlayerBench
     }
 
     // Milliseconds per frame.
-    private static double TimeFrames(ContentLibrary library, bool playerOn)
+    private static double TimeFrames(GameContent content, bool playerOn)
     {
-        var world = new World(0) { Preferences = PreferenceStore.InMemory() };
-        world.Scenes.SetBuildList([library.DefineScene("playground")]);
-        world.Scenes.LoadScene(0);
+        var world = GameStartup.CreateWorld(content);
+        world.Scenes.LoadScene("playground");
         world.Step(FrameSeconds);
         if (!playerOn)
         {

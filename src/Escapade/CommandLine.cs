@@ -54,6 +54,12 @@ internal sealed record CommandLine
                     throw new ArgumentException($"option {arg} needs a value");
                 return args[++i];
             }
+            string PathValue()
+            {
+                var text = Value();
+                if (string.IsNullOrWhiteSpace(text)) throw new ArgumentException($"option {arg} needs a path, not an empty value");
+                return text;
+            }
             int Integer(int min)
             {
                 var text = Value();
@@ -68,14 +74,14 @@ internal sealed record CommandLine
                     "--headless" => result with { Headless = true },
                     "--frames" => result with { Frames = Integer(1) },
                     "--seed" => result with { Seed = Integer(int.MinValue) },
-                    "--data-dir" => result with { DataDir = Value() },
-                    "--content" => result with { ContentDir = Value() },
+                    "--data-dir" => result with { DataDir = PathValue() },
+                    "--content" => result with { ContentDir = PathValue() },
                     "--remote-config" => result with { RemoteConfig = Value() },
                     "--scene" => result with { Scene = Value() },
-                    "--input" => result with { InputFile = Value() },
-                    "--record" => result with { RecordFile = Value() },
-                    "--dump-state" => result with { DumpStateFile = Value() },
-                    "--screenshot" => result with { ScreenshotFile = Value() },
+                    "--input" => result with { InputFile = PathValue() },
+                    "--record" => result with { RecordFile = PathValue() },
+                    "--dump-state" => result with { DumpStateFile = PathValue() },
+                    "--screenshot" => result with { ScreenshotFile = PathValue() },
                     "--check-content" => result with { CheckContent = true },
                     "--no-log" => result with { NoLog = true },
                     "--help" or "-h" => result with { Help = true },

@@ -2,6 +2,7 @@ using Escapade.Engine.Animation;
 using Escapade.Engine.Content;
 using Escapade.Engine.Physics;
 using API.RemoteConfig;
+using Escapade.Game.Frame;
 using Escapade.Game.Services;
 
 namespace Escapade;
@@ -12,13 +13,12 @@ namespace Escapade;
 /// </summary>
 internal static class ContentCheck
 {
-    public static int Run(string contentRoot, ComponentRegistry components)
+    public static int Run(GameContent content)
     {
-        var problems = new List<ContentProblem>(Layers.Configure(contentRoot));
-        AnimatorControllers.Configure(contentRoot);
-        var options = new ContentOptions { Components = components, LayerResolver = Layers.Resolver };
-        problems.AddRange(ContentValidator.CheckAll(contentRoot, options));
-        problems.AddRange(AnimatorControllerLoader.CheckAll(contentRoot));
+        var contentRoot = content.Root;
+        var problems = new List<ContentProblem>(content.LayerProblems);
+        problems.AddRange(ContentValidator.CheckAll(contentRoot, content.Options));
+        problems.AddRange(content.AnimatorProblems);
         problems.AddRange(SettingsFile.Check(contentRoot));
         problems.AddRange(RemoteEntryList.Check(contentRoot));
         foreach (var problem in problems) Console.Error.WriteLine(problem);

@@ -4,18 +4,16 @@ using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
-using Escapade.Engine.Physics;
-using Escapade.Engine.Rendering;
 using Escapade.Engine.Storage;
-using Escapade.Engine.UI;
-using Escapade.Game;
-using Escapade.Game.Audio;
-using Escapade.Game.Player;
-using Escapade.Game.Services;
+using Escapade.Game.Frame;
 
 namespace Escapade;
 
-/// <summary>Starts the game from the command line: content, saves, log, world, then a host.</summary>
+/// <summary>
+/// Starts the game from the command line: options, content, saves and log, then the world through
+/// <see cref="GameStartup"/> (the start-up every world shares) and a host. Whatever goes wrong ends
+/// with a message and an exit code, never an unhandled exception.
+/// </summary>
 internal static class GameApp
 {
     public const int ExitOk = 0;
@@ -26,13 +24,14 @@ internal static class GameApp
 
     public static int Run(IReadOnlyList<string> args)
     {
+        TopLevelHandler.WatchOtherThreads();
+        return TopLevelHandler.Run(() => RunChecked(args));
+    }
+
+    private static int RunChecked(IReadOnlyList<string> args)
+    {
         var options = CommandLine.Parse(args, out var error);
-        if (options is null)
-        {
-            Console.Error.WriteLine($"escapade: {error}");
-            Console.Error.WriteLine("Run 'escapade --help' to list the options.");
-            return ExitUsage;
-        }
+        if (options is null) return Usage(error!);
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -41,13 +40,11 @@ internal static class GameApp
         Log.Enabled = !options.NoLog;
         if (options.CheckContent)
         {
+            // From a checkout the source folder is checked: the copy beside the program may be stale.
             var checkedRoot = options.ContentDir ?? ContentCheck.SourceFolder(AppContext.BaseDirectory) ?? ContentLocator.FindDefault();
-            return ContentCheck.Run(Path.GetFullPath(checkedRoot), GameComponents());
+            return ContentCheck.Run(GameStartup.LoadContent(checkedRoot));
         }
-        var contentRoot = Path.GetFullPath(options.ContentDir ?? ContentLocator.FindDefault());
-        var layerProblems = Layers.Configure(contentRoot);
-        AnimatorControllers.Configure(contentRoot);
-        var content = new ContentOptions { Components = GameComponents(), LayerResolver = Layers.Resolver };
+        var content = GameStartup.LoadContent(options.ContentDir ?? ContentLocator.FindDefault());
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)
@@ -58,9 +55,12 @@ internal static class GameApp
             }
             catch (InputScriptException e)
             {
-                Console.Error.WriteLine($"escapade: {e.Message}");
-                return ExitUsage;
+                return Usage(e.Message, listOptions: false);
             }
+        }
+        foreach (var (option, path) in new[] { ("--dump-state", options.DumpStateFile), ("--screenshot", options.ScreenshotFile) })
+        {
+            if (path is not null && OutputFiles.Problem(option, path) is { } problem) return Usage(problem, listOptions: false);
         }
         if (!options.Headless && !DisplayCheck.TryFind(out var displayProblem))
         {
@@ -70,50 +70,65 @@ internal static class GameApp
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         var writable = DataFolder.Ensure(dataDir);
-        RaylibHost.ScreenshotFolder = Path.Combine(dataDir, "screenshots");
         using var logFile = writable && !options.NoLog ? RollingLogFile.Attach(dataDir) : null;
+        // Errors from here on reach the log file too, before it closes.
+        try
+        {
+            return Play(options, content, script, dataDir, writable);
+        }
+        catch (Exception e)
+        {
+            return TopLevelHandler.Report(e);
+        }
+    }
+
+    private static int Play(CommandLine options, GameContent content, IReadOnlyList<InputEvent>? script, string dataDir, bool writable)
+    {
         if (!writable) Log.Warning("Saves will not be kept this run: the data folder cannot be written.");
         // A saves file in a read-only folder is still opened, for reading, so the progress shows.
         var preferencesPath = Path.Combine(dataDir, PreferencesFileName);
         using var preferences = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
+        if (content.Problems.Count > 0) return RefuseToStart(content.Root, content.Problems);
 
-        var library = new ContentLibrary(contentRoot, content);
-        var build = library.LoadBuildList();
-        IReadOnlyList<ContentProblem> startProblems = [.. layerProblems, .. build.Problems, .. AnimatorControllerLoader.CheckAll(contentRoot)];
-        if (startProblems.Count > 0) return RefuseToStart(contentRoot, startProblems);
-
-        var world = new World(options.Seed) { Preferences = preferences };
-        ConnectCamerasToPhysics();
-        world.Scenes.SetBuildList(build.Scenes);
+        var world = GameStartup.CreateWorld(content, new StartupServices
+        {
+            Seed = options.Seed,
+            Preferences = preferences,
+            Audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.TryCreate(),
+            DataFolder = writable ? dataDir : null,
+            RemoteConfig = options.RemoteConfig,
+            // Headless runs wait for outside answers (within their timeouts) so they repeat exactly.
+            WaitForOutsideAnswers = options.Headless,
+            // A headless run never opens a browser; it only notes the request.
+            Device = options.Headless ? DeviceServices.LogOnly : null,
+            CursorCapture = options.Headless ? null : RaylibHost.SetCursorCaptured,
+        });
+        using var audio = AudioSystem.Of(world);
         var sceneIndex = options.Scene is null ? 0 : world.Scenes.BuildIndexOf(options.Scene);
         if (sceneIndex < 0 || sceneIndex >= world.Scenes.SceneCountInBuild)
         {
             var names = string.Join(", ", world.Scenes.BuildList.Select(s => s.Name));
-            Console.Error.WriteLine(options.Scene is null
-                ? "escapade: the build list has no scenes."
-                : $"escapade: unknown scene '{options.Scene}' (the build list has: {names})");
-            return ExitUsage;
+            return Usage(options.Scene is null ? "the build list has no scenes." : $"unknown scene '{options.Scene}' (the build list has: {names})", listOptions: false);
         }
-        GamepadMappings.UserFile = Path.Combine(dataDir, GamepadMappings.FileName);
-        // A headless run never opens a browser; it only notes the request.
-        if (options.Headless) DeviceServices.Current = DeviceServices.LogOnly;
-        SoundBank.RenderAll();
-        using var audio = AudioSystem.Configure(world, options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.TryCreate());
-        UiSounds.Play = name => Sounds.PlayOneShot(name);
-        StateSections.Register();
-        GameServices.Configure(contentRoot, writable ? dataDir : null, options.RemoteConfig);
-        // Headless runs wait for outside answers (within their timeouts) so they repeat exactly.
-        GameServices.WaitForOutsideAnswers = options.Headless;
-        GameStateSections.Register();
         Log.Info($"Escapade starting: scene {world.Scenes.BuildList[sceneIndex].Name}, seed {options.Seed}, data in {dataDir}");
         world.Scenes.LoadScene(sceneIndex);
 
         var loop = new GameLoop(world);
-        if (script is not null) loop.AddSource(new ScriptedInputSource(script));
+        if (script is not null)
+        {
+            loop.AddSource(new ScriptedInputSource(script));
+            // A replay steps by the script's frame times, so a window replays what a headless run does.
+            loop.FrameTimes = new ScriptedFrameTimes(script);
+        }
         using var recording = options.RecordFile is null ? null : OpenRecording(options.RecordFile);
         if (recording is not null) loop.Recorder = new InputRecorder(recording);
 
-        var host = new HostOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotFile };
+        var host = new HostOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotFile,
+            ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
+        };
         var exitCode = ExitOk;
         if (options.Headless)
         {
@@ -122,31 +137,35 @@ internal static class GameApp
         }
         else
         {
-            DesktopControls.CursorCaptureChanged = RaylibHost.SetCursorCaptured;
             exitCode = RaylibHost.Run(loop, host);
         }
         loop.Recorder?.Dispose();
-        if (options.DumpStateFile is not null) StateDump.Write(world, options.DumpStateFile);
+        // Saves first: a dump that cannot be written must not cost the run its progress.
         preferences.Save();
+        if (options.DumpStateFile is not null && !WriteStateDump(world, options.DumpStateFile)) exitCode = ExitFailure;
         Log.Info($"Escapade stopped after {loop.FramesRun} frames.");
         return exitCode;
     }
 
-    /// <summary>The follow camera pulls in before solid walls; the player's own capsule and triggers never stop it.</summary>
-    private static void ConnectCamerasToPhysics()
+    private static int Usage(string message, bool listOptions = true)
     {
-        var mask = Physics.DefaultRaycastLayers & ~Layers.GetMask("Player");
-        SceneQueries.SphereCast = (origin, radius, direction, max) =>
-            Physics.SphereCast(origin, radius, direction, out var hit, max, mask, QueryTriggers.Ignore) ? hit.Distance : null;
-        SceneQueries.Raycast = (origin, direction, max) =>
-            Physics.Raycast(origin, direction, out var hit, max, mask, QueryTriggers.Ignore) ? hit.Distance : null;
+        Console.Error.WriteLine($"escapade: {message}");
+        if (listOptions) Console.Error.WriteLine("Run 'escapade --help' to list the options.");
+        return ExitUsage;
     }
 
-    private static ComponentRegistry GameComponents()
+    private static bool WriteStateDump(World world, string path)
     {
-        var registry = new ComponentRegistry();
-        registry.Register(GameAssembly.Assembly);
-        return registry;
+        try
+        {
+            StateDump.Write(world, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the state dump '{path}': {e.Message}");
+            return false;
+        }
     }
 
     private static int RefuseToStart(string contentRoot, IReadOnlyList<ContentProblem> problems)

@@ -8,22 +8,25 @@ namespace Escapade.Engine.Core;
 
 /// <summary>
 /// Everything of one running game: scenes, clock, routines, tweens and engine systems. There is one
-/// world at a time; making a new one (each test does) replaces the current one and, with it,
-/// every game static kept in a <see cref="WorldLocal{T}"/>.
+/// world at a time per thread; making a new one (each test does) replaces the current one and,
+/// with it, every game static kept in a <see cref="WorldLocal{T}"/>. <see cref="Step"/> is the
+/// frame; the engine systems within it run in the order of <see cref="WorldSystemOrder"/>. The
+/// host builds a world through its start-up (the game's one), never piece by piece.
 /// </summary>
 public sealed class World
 {
     // Per thread, so engine tests can run side by side; the game itself runs on one thread.
     [ThreadStatic] private static World? current;
-    private static int generation;
     private readonly List<IWorldSystem> systems = [];
+
+    // What the phases of a frame walk: a copy, so a system added mid-phase joins from the next phase.
+    private IWorldSystem[] stepped = [];
     private readonly List<(EngineObject Target, float Due)> delayedDestroys = [];
     private readonly List<EngineObject> destroyQueue = [];
 
     public World(int seed = 0)
     {
         current = this;
-        GenerationId = Interlocked.Increment(ref generation);
         Clock = new Clock();
         Random = new Rng(seed);
         Lifecycle = new Lifecycle();
@@ -39,8 +42,8 @@ public sealed class World
 
     public static bool HasCurrent => current is not null;
 
-    /// <summary>Unique per world made in this process; world-local statics compare it.</summary>
-    internal int GenerationId { get; }
+    /// <summary>The values of the world-local statics, kept here so they go with the world.</summary>
+    internal WorldLocalSlots Locals { get; } = new();
 
     public Clock Clock { get; }
     public Rng Random { get; }
@@ -70,9 +73,17 @@ public sealed class World
 
     public bool IsApplicationPaused { get; private set; }
 
+    /// <summary>The engine systems in the order they run.</summary>
+    public IReadOnlyList<IWorldSystem> Systems => systems;
+
+    /// <summary>Adds an engine system in its place of <see cref="WorldSystemOrder"/>, not in the order systems are first used.</summary>
     public T AddSystem<T>(T system) where T : IWorldSystem
     {
-        systems.Add(system);
+        var rank = WorldSystemOrder.RankOf(system);
+        var at = systems.Count;
+        while (at > 0 && WorldSystemOrder.RankOf(systems[at - 1]) > rank) at--;
+        systems.Insert(at, system);
+        stepped = [.. systems];
         return system;
     }
 
@@ -86,7 +97,7 @@ public sealed class World
         return null;
     }
 
-    /// <summary>Runs one frame in the engine's fixed order.</summary>
+    /// <summary>Runs one frame in the engine's fixed order; the engine systems in each phase go by <see cref="WorldSystemOrder"/>.</summary>
     public void Step(float deltaTime, Action? draw = null)
     {
         current = this;
@@ -103,10 +114,9 @@ public sealed class World
                 try
                 {
                     Lifecycle.RunFixedUpdate();
-                    // By index: a system may add another on its first use.
-                    for (var i = 0; i < systems.Count; i++)
+                    foreach (var system in stepped)
                     {
-                        if (systems[i] is IPhysicsStepSystem p) p.PhysicsStep(Clock.FixedDeltaTime);
+                        if (system is IPhysicsStepSystem p) p.PhysicsStep(Clock.FixedDeltaTime);
                     }
                     Routines.ResumeAfterFixedStep();
                 }
@@ -120,14 +130,14 @@ public sealed class World
             Lifecycle.RunUpdate();
             Routines.ResumeFrame();
             DelayedCalls.Fire();
-            for (var i = 0; i < systems.Count; i++)
+            foreach (var system in stepped)
             {
-                if (systems[i] is IFrameSystem f) f.FrameUpdate();
+                if (system is IFrameSystem f) f.FrameUpdate();
             }
             Lifecycle.RunLateUpdate();
-            for (var i = 0; i < systems.Count; i++)
+            foreach (var system in stepped)
             {
-                if (systems[i] is ILateFrameSystem l) l.LateFrameUpdate();
+                if (system is ILateFrameSystem l) l.LateFrameUpdate();
             }
             draw?.Invoke();
             Routines.ResumeEndOfFrame();

@@ -1,10 +1,12 @@
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Escapade.Engine.Hosting;
 
 /// <summary>
 /// Opening a window without a display kills the process inside the native library, so the window
-/// host asks here first and can fail with a message instead.
+/// host asks here first and can fail with a message instead. It never opens a window to find out:
+/// it reads the display variables and, for a local X server, connects to its socket.
 /// </summary>
 public static class DisplayCheck
 {
@@ -13,7 +15,7 @@ public static class DisplayCheck
     private const string X11SocketFolder = "/tmp/.X11-unix";
 
     /// <summary>What the check looks at; tests pass their own.</summary>
-    internal readonly record struct Probe(bool IsLinux, Func<string, string?> Variable, Func<string, bool> FileExists);
+    internal readonly record struct Probe(bool IsLinux, Func<string, string?> Variable, Func<string, bool> ServerListens);
 
     /// <summary>True when a window can be opened; otherwise <paramref name="problem"/> says why and what to do.</summary>
     public static bool TryFind(out string? problem) => TryFind(SystemProbe(), out problem);
@@ -29,8 +31,8 @@ public static class DisplayCheck
         if (display is not null)
         {
             var socket = LocalX11Socket(display);
-            if (socket is null || probe.FileExists(socket) || wayland is not null) return true;
-            problem = $"No display found (DISPLAY is '{display}' but there is no X server socket at {socket}): {NoDisplayAdvice}";
+            if (socket is null || wayland is not null || probe.ServerListens(socket)) return true;
+            problem = $"No display found (DISPLAY is '{display}' but no X server answers at {socket}): {NoDisplayAdvice}";
             return false;
         }
         if (wayland is not null) return true;
@@ -57,5 +59,21 @@ public static class DisplayCheck
     private static string? Set(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim();
 
     private static Probe SystemProbe() =>
-        new(RuntimeInformation.IsOSPlatform(OSPlatform.Linux), Environment.GetEnvironmentVariable, File.Exists);
+        new(RuntimeInformation.IsOSPlatform(OSPlatform.Linux), Environment.GetEnvironmentVariable, Answers);
+
+    /// <summary>True when something accepts a connection on the socket; a file left by a stopped server does not.</summary>
+    internal static bool Answers(string socketPath)
+    {
+        if (!File.Exists(socketPath)) return false;
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
 }

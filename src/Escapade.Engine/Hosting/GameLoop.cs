@@ -5,7 +5,9 @@ namespace Escapade.Engine.Hosting;
 
 /// <summary>
 /// One frame as every host runs it: the input sources write the device state (a recorder, if
-/// any, notes what they wrote), then the world steps and, where there is a window, draws.
+/// any, notes what they wrote and how long the frame is), then the world steps and, where there
+/// is a window, draws. A replayed script's frame times override the host's, so a replay steps
+/// the same physics in a window as headless.
 /// </summary>
 public sealed class GameLoop(World world)
 {
@@ -21,6 +23,9 @@ public sealed class GameLoop(World world)
     /// <summary>Sees the input state after every source has written, each frame.</summary>
     public InputRecorder? Recorder { get; set; }
 
+    /// <summary>A replayed script's frame lengths; when set, they replace the host's measured ones.</summary>
+    public ScriptedFrameTimes? FrameTimes { get; set; }
+
     /// <summary>Adds a device or script; sources write in the order they were added.</summary>
     public void AddSource(IInputSource source) => sources.Add(source);
 
@@ -29,8 +34,9 @@ public sealed class GameLoop(World world)
         var input = World.Input;
         input.BeginFrame();
         var frame = World.Clock.FrameCount + 1;
+        if (FrameTimes is not null) deltaTime = FrameTimes.For(frame);
         foreach (var source in sources) source.Poll(input, frame);
-        Recorder?.Observe(input, frame);
+        Recorder?.Observe(input, frame, deltaTime);
         input.EndFrame();
         World.Step(deltaTime, draw);
         FramesRun++;

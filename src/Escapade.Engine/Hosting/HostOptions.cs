@@ -9,6 +9,9 @@ public sealed record HostOptions
     /// <summary>PNG of the last frame drawn, written by the window host.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where F12 writes its pictures; the executable points it into the data folder.</summary>
+    public string ScreenshotFolder { get; init; } = Path.Combine(DataFolder.Resolve(null), "screenshots");
+
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public string Title { get; init; } = "Escapade";

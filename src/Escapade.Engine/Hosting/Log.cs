@@ -38,6 +38,16 @@ public static class Log
         foreach (var sink in sinks) sink(entry);
     }
 
+    /// <summary>Writes to the attached sinks (the file) only: details, such as a stack trace, the console reader does not need.</summary>
+    public static void WriteToSinks(LogLevel level, string message)
+    {
+        if (!Enabled) return;
+        var entry = new LogEntry(DateTime.Now, level, message);
+        Action<LogEntry>[] sinks;
+        lock (Gate) sinks = [.. Sinks];
+        foreach (var sink in sinks) sink(entry);
+    }
+
     public static string Format(LogEntry entry)
     {
         var tag = entry.Level switch

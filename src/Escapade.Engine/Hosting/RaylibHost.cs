@@ -20,9 +20,6 @@ public static class RaylibHost
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
 
-    /// <summary>Where F12 writes its pictures; the executable points it into the data folder.</summary>
-    public static string ScreenshotFolder { get; set; } = Path.Combine(DataFolder.Resolve(null), "screenshots");
-
     /// <summary>Hides and locks the cursor so the mouse always turns the camera; no-op without a window.</summary>
     public static void SetCursorCaptured(bool captured)
     {
@@ -46,12 +43,13 @@ public static class RaylibHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         // Multisampled on real GPUs only: on a software renderer it costs a third of the frame.
-        RaylibGraphicsProbe.InitWindowFor(options.WindowWidth, options.WindowHeight, options.Title, flags);
+        var multisample = RaylibGraphicsProbe.InitWindowFor(options.WindowWidth, options.WindowHeight, options.Title, flags);
         if (!IsWindowReady())
         {
             Log.Error("The game window could not be opened (see the messages above); try --headless.");
             return ExitFailed;
         }
+        Log.Info($"Window open: renderer {RaylibGraphicsProbe.CurrentRendererName() ?? "unknown"}, multisampling {(multisample ? "on" : "off")}.");
         try
         {
             // Escape belongs to the game.
@@ -74,6 +72,7 @@ public static class RaylibHost
 
     private static int RunFrames(GameLoop loop, HostOptions options, RaylibRenderer renderer, DisplaySettings settings)
     {
+        using var builtInCapture = BuiltInCapture.Divert();
         var world = loop.World;
         var appliedFrameRate = int.MinValue;
         var pause = new PauseTracker(settings.PauseOnFocusLoss);
@@ -89,7 +88,8 @@ public static class RaylibHost
             if (screenshotRequested)
             {
                 screenshotRequested = false;
-                SaveScreenshot(Path.Combine(ScreenshotFolder, $"escapade-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                SaveScreenshot(Path.Combine(options.ScreenshotFolder, $"escapade-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+                builtInCapture.Clear();
             }
             EndDrawing();
         }

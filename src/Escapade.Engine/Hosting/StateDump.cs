@@ -10,13 +10,18 @@ namespace Escapade.Engine.Hosting;
 /// </summary>
 public static class StateDump
 {
+    // Shared by every world of the process; tests on other threads register while a dump is taken.
     private static readonly List<(string Key, Func<World, JsonNode?> Provider)> Sections = [];
+    private static readonly object Gate = new();
 
     /// <summary>Adds (or replaces) a named section of the dump.</summary>
     public static void Register(string key, Func<World, JsonNode?> provider)
     {
-        Sections.RemoveAll(s => s.Key == key);
-        Sections.Add((key, provider));
+        lock (Gate)
+        {
+            Sections.RemoveAll(s => s.Key == key);
+            Sections.Add((key, provider));
+        }
     }
 
     public static JsonObject Capture(World world)
@@ -38,7 +43,9 @@ public static class StateDump
             ["loadedScenes"] = new JsonArray([.. world.Scenes.LoadedScenes.Select(s => (JsonNode?)s.Name)]),
             ["objects"] = new JsonObject { ["total"] = objects, ["active"] = active, ["components"] = components },
         };
-        foreach (var (key, provider) in Sections)
+        (string Key, Func<World, JsonNode?> Provider)[] sections;
+        lock (Gate) sections = [.. Sections];
+        foreach (var (key, provider) in sections)
         {
             try
             {

@@ -4,7 +4,8 @@ namespace Escapade.Engine.Input;
 
 /// <summary>
 /// Watches the input state after the sources have written and turns every change into a script
-/// line, so the recording replays to the same frames.
+/// line, with the frame's length when it is not the default, so the recording replays to the
+/// same state headless or in a window.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class InputRecorder : IDisposable
 
     // The cursor as a replay will see it: pointer 0 lines move it too.
     private Vector2? cursor;
+    private float frameTime = InputScript.DefaultFrameTime;
 
     public InputRecorder(TextWriter writer)
     {
@@ -24,8 +26,16 @@ public sealed class InputRecorder : IDisposable
         writer.WriteLine("# Escapade input recording: <frame> <device> <action> [values]; canvas points are 1920x1080");
     }
 
-    public void Observe(InputState state, int frame)
+    /// <summary>Notes a frame of the default length.</summary>
+    public void Observe(InputState state, int frame) => Observe(state, frame, InputScript.DefaultFrameTime);
+
+    public void Observe(InputState state, int frame, float deltaTime)
     {
+        if (deltaTime != frameTime)
+        {
+            frameTime = deltaTime;
+            Write(new InputEvent(frame, InputEventKind.FrameTime, Value: deltaTime));
+        }
         foreach (var k in keys.Where(k => !state.GetKey(k)).ToList())
         {
             keys.Remove(k);
@@ -69,8 +79,9 @@ public sealed class InputRecorder : IDisposable
             mouseButtons.Add(b);
             Write(new InputEvent(frame, InputEventKind.MouseDown, MouseButton: b));
         }
-        // While pointer 0 is down its own lines carry the cursor.
-        if (state.IsPointerDown(0) || state.MousePosition is not { } position) return;
+        // Pointer 0 lines carry the cursor with them; a cursor that went elsewhere (a script and
+        // the window driving the same state) gets its own line, button held or not.
+        if (state.MousePosition is not { } position) return;
         var canvas = Round(Hosting.Screen.ScreenToCanvas(position));
         if (cursor == canvas) return;
         cursor = canvas;
@@ -83,6 +94,12 @@ public sealed class InputRecorder : IDisposable
     {
         foreach (var id in pointers.Keys.Where(id => !state.IsPointerDown(id)).ToList())
         {
+            // A finger may move in the frame it lifts; the release happens where it ended.
+            if (state.PointerPosition(id) is { } last && Round(Hosting.Screen.ScreenToCanvas(last)) is var at && at != pointers[id])
+            {
+                Write(new InputEvent(frame, InputEventKind.PointerMove, PointerId: id, Point: at));
+                if (id == 0) cursor = at;
+            }
             pointers.Remove(id);
             Write(new InputEvent(frame, InputEventKind.PointerUp, PointerId: id));
         }

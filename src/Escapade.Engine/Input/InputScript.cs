@@ -18,11 +18,17 @@ namespace Escapade.Engine.Input;
 /// 140 mouse move 700 400       move the cursor without pressing (a canvas point)
 /// 141 mouse down Right         the right or middle button; the left button is pointer 0
 /// 150 mouse up Right
+/// 151 time 0.0172         the length of frame 151 and the frames after it, in seconds
 /// </code>
 /// Frames count from 1; an event applies before its frame runs. Lines must be in frame order.
+/// Without time lines every frame is 1/60 s long, as in a headless run; recordings made in a
+/// window carry their frame times, so they replay to the same state anywhere.
 /// </summary>
 public static class InputScript
 {
+    /// <summary>How long a frame is until a time line says otherwise.</summary>
+    public const float DefaultFrameTime = 1f / 60f;
+
     public static IReadOnlyList<InputEvent> Load(string path)
     {
         string[] lines;
@@ -61,7 +67,7 @@ public static class InputScript
         InputScriptException Bad(string message) => new(file, line, message);
         if (!int.TryParse(w[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 1)
             throw Bad($"'{w[0]}' is not a frame number (1 or more)");
-        if (w.Length < 2) throw Bad("expected a device after the frame: key, pointer, axis, button or mouse");
+        if (w.Length < 2) throw Bad("expected a device after the frame: key, pointer, axis, button, mouse or time");
         float Number(int index)
         {
             if (index >= w.Length) throw Bad($"missing a number after '{string.Join(' ', w[..index])}'");
@@ -144,12 +150,18 @@ public static class InputScript
                     default:
                         throw Bad($"expected move, down or up after 'mouse', found '{w[2]}'");
                 }
+            case "time":
+                Count(3);
+                var seconds = Number(2);
+                // Any length a window measured is kept (its first frame is 0 s); the clock clamps long ones itself.
+                if (seconds < 0f) throw Bad($"frame time {w[2]} is negative");
+                return new InputEvent(frame, InputEventKind.FrameTime, Value: seconds);
             default:
-                throw Bad($"unknown device '{w[1]}' (one of: key, pointer, axis, button, mouse)");
+                throw Bad($"unknown device '{w[1]}' (one of: key, pointer, axis, button, mouse, time)");
         }
     }
 
-    /// <summary>Applies one event to the input state; canvas points become screen pixels.</summary>
+    /// <summary>Applies one event to the input state; canvas points become screen pixels. Frame times are the loop's, not the devices'.</summary>
     public static void Apply(InputEvent e, InputState state)
     {
         switch (e.Kind)

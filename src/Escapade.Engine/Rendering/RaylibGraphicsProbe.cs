@@ -5,9 +5,10 @@ using static Raylib_cs.Raylib;
 namespace Escapade.Engine.Rendering;
 
 /// <summary>
-/// Which OpenGL renderer the machine gives us, asked before the game window opens: multisampling
-/// must be chosen then, and on a software renderer (Mesa's llvmpipe or softpipe) it costs a
-/// third of the frame for edges nobody on such a machine will miss.
+/// Whether the machine draws in software (Mesa's llvmpipe or softpipe), guessed before the game
+/// window opens: multisampling must be chosen then, and on a software renderer it costs a third
+/// of the frame for edges nobody on such a machine will miss. No trial window is opened for it:
+/// a second window in a row makes some display servers refuse the real one.
 /// </summary>
 public static class RaylibGraphicsProbe
 {
@@ -15,39 +16,34 @@ public static class RaylibGraphicsProbe
 
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader"];
 
+    /// <summary>What the guess looks at; tests pass their own.</summary>
+    internal readonly record struct Machine(bool IsLinux, Func<string, string?> Variable, Func<bool> HasGpuDevice);
+
     /// <summary>
-    /// Opens the window with these flags, adding 4x multisampling unless a hidden trial window
-    /// says the renderer is a software one. Returns whether multisampling was asked for.
+    /// Opens the window with these flags, adding 4x multisampling unless the machine looks like it
+    /// renders in software. Returns whether multisampling was asked for.
     /// </summary>
     public static bool InitWindowFor(int width, int height, string title, ConfigFlags flags)
     {
-        var name = ProbeRendererName();
-        var multisample = name is null || !IsSoftware(name);
+        var multisample = !LikelySoftware(SystemMachine());
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(width, height, title);
-        // Raylib keeps flags across windows, so the trial's hidden flag is still set.
-        if (IsWindowReady() && !flags.HasFlag(ConfigFlags.HiddenWindow) && IsWindowState(ConfigFlags.HiddenWindow))
-            ClearWindowState(ConfigFlags.HiddenWindow);
         return multisample;
     }
 
     public static bool IsSoftware(string rendererName) =>
         SoftwareNames.Any(n => rendererName.Contains(n, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>The GL renderer string from a hidden window opened and closed for the purpose; null when it cannot be read.</summary>
-    public static string? ProbeRendererName()
+    /// <summary>
+    /// Software when Mesa is told to use it, or when a Linux machine has no GPU device at all
+    /// (a container, a virtual display on a server). Elsewhere a GPU is assumed.
+    /// </summary>
+    internal static bool LikelySoftware(Machine machine)
     {
-        SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(64, 64, "probe");
-        try
-        {
-            return IsWindowReady() ? CurrentRendererName() : null;
-        }
-        finally
-        {
-            CloseWindow();
-        }
+        if (IsOn(machine.Variable("LIBGL_ALWAYS_SOFTWARE"))) return true;
+        if (machine.Variable("GALLIUM_DRIVER") is { } driver && IsSoftware(driver)) return true;
+        return machine.IsLinux && !machine.HasGpuDevice();
     }
 
     /// <summary>The renderer string of the current GL context, through the system's GL library.</summary>
@@ -62,5 +58,23 @@ public static class RaylibGraphicsProbe
         var getString = (delegate* unmanaged<int, byte*>)address;
         var text = getString(GlRenderer);
         return text is null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    private static bool IsOn(string? value) => value is not null && value.Trim() is "1" or "true" or "TRUE" or "yes";
+
+    private static Machine SystemMachine() => new(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, HasDrmDevice);
+
+    private static bool HasDrmDevice()
+    {
+        const string folder = "/dev/dri";
+        try
+        {
+            return Directory.Exists(folder) && Directory.EnumerateFileSystemEntries(folder).Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder we may not list still says a GPU is there.
+            return true;
+        }
     }
 }

@@ -17,6 +17,9 @@ public sealed class InputScriptTests
     [InlineData("5 axis Sideways 0.5", "unknown axis 'Sideways'")]
     [InlineData("5 wheel up", "unknown device 'wheel'")]
     [InlineData("5 button South maybe", "expected 'down' or 'up'")]
+    [InlineData("5 time -0.02", "frame time -0.02 is negative")]
+    [InlineData("5 time fast", "'fast' is not a number")]
+    [InlineData("5 time 0.02 0.03", "expected 3 words")]
     public void Bad_lines_name_the_line_and_the_problem(string line, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(["# header", line], "run.txt"));

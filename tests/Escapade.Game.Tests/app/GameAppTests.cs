@@ -11,12 +11,40 @@ public sealed class GameAppTests
     [InlineData("--frames|0", "needs a whole number of at least 1")]
     [InlineData("--seed|--headless", "option --seed needs a value")]
     [InlineData("--headless|--scene|Nowhere", "unknown scene 'Nowhere' (the build list has: ")]
+    [InlineData("--content|", "option --content needs a path, not an empty value")]
+    [InlineData("--input|", "option --input needs a path")]
+    [InlineData("--record| ", "option --record needs a path")]
+    [InlineData("--dump-state|", "option --dump-state needs a path")]
+    [InlineData("--screenshot|", "option --screenshot needs a path")]
+    [InlineData("--headless|--data-dir|", "option --data-dir needs a path")]
     public void Bad_command_lines_exit_with_code_2_and_name_the_problem(string args, string message)
     {
         using var app = new AppRun();
         var (code, _, err) = app.Run([.. args.Split('|'), "--data-dir", app.DataDir]);
         Assert.Equal(2, code);
         Assert.Contains(message, err);
+    }
+
+    [Theory]
+    [InlineData("--dump-state", "folder")]
+    [InlineData("--dump-state", "under a file")]
+    [InlineData("--screenshot", "folder")]
+    [InlineData("--screenshot", "under a file")]
+    public void An_output_that_cannot_be_written_is_one_error_before_the_run_and_the_saves_stay(string option, string where)
+    {
+        using var app = new AppRun();
+        Assert.Contains("Runs: 1", Texts(app.RunDemo()));
+        var blocker = app.Path_("blocker");
+        File.WriteAllText(blocker, "mine");
+        var target = where == "folder" ? app.DataDir : Path.Combine(blocker, "out.file");
+
+        var (code, _, err) = app.Run("--headless", "--scene", "Demo", "--frames", "5", "--data-dir", app.DataDir, option, target);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"option {option}", line);
+        Assert.Equal("mine", File.ReadAllText(blocker));
+        Assert.Contains("Runs: 2", Texts(app.RunDemo()));
     }
 
     [Fact]

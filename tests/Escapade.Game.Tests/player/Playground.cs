@@ -1,11 +1,8 @@
 using System.Numerics;
-using Escapade.Engine.Animation;
-using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
-using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
-using Escapade.Engine.Storage;
+using Escapade.Game.Frame;
 using Escapade.Game.Player;
 using Escapade.Game.Player.Playground;
 using Escapade.Game.Tests.Services;
@@ -15,15 +12,7 @@ namespace Escapade.Game.Tests.Player;
 /// <summary>The practice course loaded headless, with input written frame by frame as a player would.</summary>
 internal sealed class Playground
 {
-    private static readonly Lazy<ContentLibrary> Library = new(() =>
-    {
-        var root = ServiceWorld.ContentRoot;
-        Layers.Configure(root);
-        AnimatorControllers.Configure(root);
-        var registry = new ComponentRegistry();
-        registry.Register(GameAssembly.Assembly);
-        return new ContentLibrary(root, new ContentOptions { Components = registry, LayerResolver = Layers.Resolver });
-    });
+    private static readonly Lazy<GameContent> Content = new(() => GameStartup.LoadContent(ServiceWorld.ContentRoot));
 
     private Playground(World world)
     {
@@ -50,10 +39,8 @@ internal sealed class Playground
 
     public static Playground Load()
     {
-        var library = Library.Value;
-        var world = new World(0) { Preferences = PreferenceStore.InMemory() };
-        world.Scenes.SetBuildList([library.DefineScene("playground")]);
-        world.Scenes.LoadScene(0);
+        var world = GameStartup.CreateWorld(Content.Value);
+        world.Scenes.LoadScene("playground");
         var playground = new Playground(world);
         playground.Idle(10);
         return playground;

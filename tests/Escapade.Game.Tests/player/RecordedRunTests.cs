@@ -8,7 +8,7 @@ namespace Escapade.Game.Tests.Player;
 /// <summary>Input scripts kept beside the tests (the same files replay in the window with --input).</summary>
 public sealed class RecordedRunTests
 {
-    private static string RunScript(string name)
+    internal static string RunScript(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

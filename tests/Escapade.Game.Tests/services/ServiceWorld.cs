@@ -3,6 +3,7 @@ using API.LogEvent;
 using API.RemoteConfig;
 using Escapade.Engine.Core;
 using Escapade.Engine.Storage;
+using Escapade.Game.Frame;
 using Escapade.Game.Services;
 
 namespace Escapade.Game.Tests.Services;
@@ -10,14 +11,19 @@ namespace Escapade.Game.Tests.Services;
 /// <summary>A fresh world with offline services, a fake wall clock and the service managers on demand.</summary>
 internal sealed class ServiceWorld
 {
+    private static readonly Lazy<GameContent> Content = new(() => GameStartup.LoadContent(ContentRoot));
+
     public ServiceWorld(ServiceSettings? settings = null, PreferenceStore? store = null)
     {
-        World = new World { ThrowOnCallbackErrors = true };
-        if (store is not null) World.Preferences = store;
-        GameServices.Configure(settings ?? Offline());
+        World = GameStartup.CreateWorld(Content.Value, new StartupServices
+        {
+            Preferences = store,
+            Services = settings ?? Offline(),
+            // Outside answers arrive in the frame that asks, as in a headless run: no race with frame speed.
+            WaitForOutsideAnswers = true,
+            ThrowOnCallbackErrors = true,
+        });
         GameServices.Clock = Clock;
-        // Outside answers arrive in the frame that asks, as in a headless run: no race with frame speed.
-        GameServices.WaitForOutsideAnswers = true;
     }
 
     public World World { get; }
