@@ -23,12 +23,16 @@ public static class RaylibHost
     /// <summary>Where F12 writes its pictures; the executable points it into the data folder.</summary>
     public static string ScreenshotFolder { get; set; } = Path.Combine(DataFolder.Resolve(null), "screenshots");
 
+    private static GameLoop? running;
+
     /// <summary>Hides and locks the cursor so the mouse always turns the camera; no-op without a window.</summary>
     public static void SetCursorCaptured(bool captured)
     {
         if (!IsWindowReady()) return;
         if (captured) DisableCursor();
         else EnableCursor();
+        // Both recentre the cursor; read as a drag, that jump once turned the camera to its pitch limit.
+        running?.World.Input.DiscardMouseMotion();
     }
 
     /// <summary>Opens the window, runs frames until the end and closes it; returns a process exit code.</summary>
@@ -60,10 +64,12 @@ public static class RaylibHost
             if (settings.Fullscreen) ToggleBorderlessWindowed();
             loop.AddSource(new RaylibInputSource());
             using var renderer = new RaylibRenderer();
+            running = loop;
             return RunFrames(loop, options, renderer, settings);
         }
         finally
         {
+            running = null;
             CloseWindow();
         }
     }

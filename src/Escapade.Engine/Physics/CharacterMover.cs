@@ -159,12 +159,14 @@ public sealed partial class CharacterMover : Collider
         RefreshSize();
         base.OnEnable();
         PhysicsWorld.Of(World).AddMover(this);
+        World.Motion.Track(Transform);
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
         PhysicsWorld.Of(World).RemoveMover(this);
+        World.Motion.Untrack(Transform);
         isGrounded = false;
         velocity = Vector3.Zero;
         collisionFlags = CollisionFlags.None;

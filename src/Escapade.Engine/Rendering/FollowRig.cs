@@ -15,17 +15,25 @@ public static class FollowRig
         new(pivot - nodeRotation.Rotate(Vectors.Forward) * distance, nodeRotation, fieldOfView);
 
     /// <summary>
-    /// The camera distance for this frame: at once no farther than a wall allows (never below
-    /// <paramref name="minimum"/>), and otherwise easing back out towards the wanted distance with
-    /// the time constant <paramref name="recoverTime"/>.
+    /// The camera distance for this frame. Before a wall it eases in with the time constant
+    /// <paramref name="pullInTime"/>, but never stays more than <paramref name="slack"/> beyond the
+    /// wall's distance (so it cannot see through it) and never comes below <paramref name="minimum"/>;
+    /// with the way clear it eases back out towards the wanted distance with <paramref name="recoverTime"/>.
     /// </summary>
-    public static float AvoidObstacles(float current, float wanted, float? obstacleDistance, float minimum, float recoverTime, float deltaTime)
+    public static float AvoidObstacles(float current, float wanted, float? obstacleDistance, in ObstacleEasing easing, float deltaTime)
     {
-        var allowed = obstacleDistance is { } hit ? Math.Clamp(hit, Math.Min(minimum, wanted), wanted) : wanted;
-        if (allowed <= current || recoverTime <= 0f) return allowed;
-        var share = 1f - MathF.Exp(-deltaTime / recoverTime);
-        var next = current + (allowed - current) * share;
+        var allowed = obstacleDistance is { } hit ? Math.Clamp(hit, Math.Min(easing.Minimum, wanted), wanted) : wanted;
+        if (allowed == current) return allowed;
+        var closing = allowed < current;
+        var time = closing ? easing.PullInTime : easing.RecoverTime;
+        if (time <= 0f) return allowed;
+        var next = current + (allowed - current) * (1f - MathF.Exp(-deltaTime / time));
+        if (closing) next = MathF.Min(next, allowed + MathF.Max(0f, easing.Slack));
         // Close enough counts as there, so the rig settles instead of creeping for ever.
-        return allowed - next < 1e-3f ? allowed : next;
+        return MathF.Abs(allowed - next) < 1e-3f ? allowed : next;
     }
+
+    /// <summary>How far a ceiling lets the pivot rise above the follow node: the cast's distance, or all of it.</summary>
+    public static float Rise(float wanted, float? ceilingDistance) =>
+        ceilingDistance is { } hit ? Math.Clamp(hit, 0f, wanted) : wanted;
 }
