@@ -126,7 +126,7 @@ internal static class GameApp
     }
 
     /// <summary>The follow camera pulls in before solid walls; the player's own capsule and triggers never stop it.</summary>
-    private static void ConnectCamerasToPhysics()
+    internal static void ConnectCamerasToPhysics()
     {
         var mask = Physics.DefaultRaycastLayers & ~Layers.GetMask("Player");
         SceneQueries.SphereCast = (origin, radius, direction, max) =>

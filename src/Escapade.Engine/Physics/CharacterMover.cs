@@ -101,6 +101,7 @@ public sealed partial class CharacterMover : Collider
     public void Teleport(Vector3 position)
     {
         Transform.Position = position;
+        MotionInterpolation.Snap(Transform);
         isGrounded = false;
         velocity = Vector3.Zero;
         if (!IsRegistered) return;

@@ -11,7 +11,7 @@ public sealed class CameraObstacleAvoidance : Component
 {
     /// <summary>How much room the camera keeps from walls, in world units.</summary>
     public float radius = 0.3f;
-    /// <summary>The camera never comes closer to the pivot than this.</summary>
+    /// <summary>The camera never comes closer to the follow node than this (to the pivot, when it is not raised).</summary>
     public float minimumDistance = 0.6f;
     /// <summary>Time constant of easing in before a wall, seconds; short, and never lagging more than half the radius behind the wall.</summary>
     public float pullInTime = 0.06f;

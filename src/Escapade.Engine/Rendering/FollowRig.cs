@@ -33,6 +33,19 @@ public static class FollowRig
         return MathF.Abs(allowed - next) < 1e-3f ? allowed : next;
     }
 
+    /// <summary>
+    /// The least distance behind the pivot that keeps the camera <paramref name="keepOut"/> from the
+    /// follow node, with the pivot <paramref name="rise"/> above it and <paramref name="upAlongBack"/>
+    /// the up component of the backward direction. A raised pivot lets the camera come right in.
+    /// </summary>
+    public static float ClosestBehindPivot(float rise, float upAlongBack, float keepOut)
+    {
+        if (rise >= keepOut) return 0f;
+        // |rise·up + d·back| = keepOut, solved for the positive d.
+        var b = rise * upAlongBack;
+        return -b + MathF.Sqrt(MathF.Max(0f, b * b - rise * rise + keepOut * keepOut));
+    }
+
     /// <summary>How far a ceiling lets the pivot rise above the follow node: the cast's distance, or all of it.</summary>
     public static float Rise(float wanted, float? ceilingDistance) =>
         ceilingDistance is { } hit ? Math.Clamp(hit, 0f, wanted) : wanted;

@@ -72,7 +72,9 @@ public sealed class VirtualCamera : Component
         {
             var back = -view.Rotate(Vectors.Forward);
             var hit = SceneQueries.CastSphere(World, pivot, avoidance!.radius, back, wanted, node.Root);
-            CurrentDistance = FollowRig.AvoidObstacles(CurrentDistance, wanted, hit, avoidance.Easing, deltaTime);
+            if (rise > 0f) hit = SightLimit(anchor, pivot, back, hit ?? wanted, avoidance.radius, node.Root);
+            var easing = avoidance.Easing with { Minimum = FollowRig.ClosestBehindPivot(rise, Vector3.Dot(Vectors.Up, back), avoidance.minimumDistance) };
+            CurrentDistance = FollowRig.AvoidObstacles(CurrentDistance, wanted, hit, easing, deltaTime);
         }
         else
         {
@@ -81,6 +83,21 @@ public sealed class VirtualCamera : Component
         Pose = FollowRig.Behind(pivot, view, CurrentDistance, fieldOfView);
         // The object follows too, so anything parented to it or reading it sees the camera's place.
         Transform.SetPositionAndRotation(Pose.Position, Pose.Rotation);
+    }
+
+    /// <summary>
+    /// With the pivot raised, a clear way from the pivot is not enough: a ledge or a low ceiling
+    /// can still stand between the camera and the follow node. The camera then comes in by the
+    /// share of the sight line that is clear.
+    /// </summary>
+    private float? SightLimit(Vector3 anchor, Vector3 pivot, Vector3 back, float distance, float radius, Transform ignore)
+    {
+        var camera = pivot + back * distance;
+        var sight = camera - anchor;
+        var length = sight.Length();
+        if (length < 1e-4f) return distance;
+        var blocked = SceneQueries.CastSphere(World, anchor, radius, sight / length, length, ignore);
+        return blocked is { } clear ? distance * (clear / length) : distance;
     }
 
     protected internal override void OnEnable()

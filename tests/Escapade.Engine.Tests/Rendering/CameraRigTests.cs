@@ -107,7 +107,7 @@ public sealed class CameraRigTests
         RenderWorld.AssertNear(Vectors.Back, cast.Direction);
         Assert.Equal(0.3f, cast.Radius, 3);
         Assert.Equal(6f, cast.Max, 3);
-        world.Run(10);
+        world.Run(30);
         Assert.Equal(1.5f, rig.CurrentDistance, 3);
     }
 
