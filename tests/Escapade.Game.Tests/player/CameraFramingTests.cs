@@ -5,7 +5,7 @@ using Escapade.Engine.Rendering;
 
 namespace Escapade.Game.Tests.Player;
 
-/// <summary>What the follow camera shows in the playground: the player low in the view, never from inside a wall or the head.</summary>
+/// <summary>What the follow camera shows in the playground: the player low in the view, never from inside a wall or the head, and no sign through a wall.</summary>
 public sealed class CameraFramingTests
 {
     private static Playground LoadWithPhysicsCamera()
@@ -77,6 +77,28 @@ public sealed class CameraFramingTests
         var toHead = centre - Eye;
         var hidden = Physics.Raycast(Eye, Vector3.Normalize(toHead), out var hit, toHead.Length(), solids, QueryTriggers.Ignore);
         Assert.False(hidden, hidden ? $"{where}: {hit.GameObject.Name} hides the player's head from the camera at {Eye}" : "");
+    }
+
+    [Fact]
+    public void A_sign_behind_the_climbing_wall_is_not_drawn_and_shows_from_the_front()
+    {
+        var playground = LoadWithPhysicsCamera();
+        var sign = playground.World.FindObjectsOfType<TextLabel>().Single(l => l.text.StartsWith("Climb"));
+        LabelPlacement? Drawn()
+        {
+            var camera = Camera.Main!;
+            return sign.PlaceFor(camera.Transform.Position, camera.Transform.Rotation, camera.fieldOfView, Engine.Hosting.Screen.Width, Engine.Hosting.Screen.Height);
+        }
+
+        playground.PlaceAt(new Vector3(40f, 0.5f, 38f));
+        playground.Camera.SetCurrentCamera(0f, 180f, 0f);
+        playground.Idle(40);
+        Assert.Null(Drawn());
+
+        playground.PlaceAt(new Vector3(40f, 0.5f, 4f));
+        playground.Camera.SetCurrentCamera(0f, 0f, 0f);
+        playground.Idle(40);
+        Assert.NotNull(Drawn());
     }
 
     [Fact]
