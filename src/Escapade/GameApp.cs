@@ -122,6 +122,8 @@ internal static class GameApp
         if (options.DumpStateFile is not null) StateDump.Write(world, options.DumpStateFile);
         preferences.Save();
         Log.Info($"Escapade stopped after {loop.FramesRun} frames.");
+        var motion = world.Motion;
+        Log.Info($"Motion: {motion.SteplessFrames} frames without a physics step while something moved, {motion.RepeatedFrames} drawn like the frame before.");
         return exitCode;
     }
 

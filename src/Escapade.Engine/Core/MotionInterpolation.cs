@@ -34,6 +34,12 @@ public sealed class MotionInterpolation
     /// </summary>
     public int RepeatedFrames { get; private set; }
 
+    /// <summary>
+    /// Frames without a physics step while a tracked object was moving: drawn at the stepped pose,
+    /// each would have shown the last picture again. Counted since the world began.
+    /// </summary>
+    public int SteplessFrames { get; private set; }
+
     /// <summary>Draws <paramref name="transform"/> between its steps until as many <see cref="Untrack"/> calls.</summary>
     public void Track(Transform transform)
     {
@@ -117,8 +123,14 @@ public sealed class MotionInterpolation
         preparedFrame = clock.FrameCount;
         var alpha = Alpha;
         var repeated = false;
+        var anyMoving = false;
         var timeMoved = clock.FrameDeltaTime > 0f;
-        foreach (var track in tracks) repeated |= track.Interpolate(alpha, timeMoved);
+        foreach (var track in tracks)
+        {
+            repeated |= track.Interpolate(alpha, timeMoved, out var moving);
+            anyMoving |= moving;
+        }
         if (repeated) RepeatedFrames++;
+        if (anyMoving && timeMoved && StepsLastFrame == 0) SteplessFrames++;
     }
 }

@@ -49,8 +49,9 @@ internal sealed class MotionTrack(Transform transform)
     }
 
     /// <summary>Sets this frame's drawn pose; true when the object is moving yet is drawn where it was last frame.</summary>
-    public bool Interpolate(float alpha, bool timeMoved)
+    public bool Interpolate(float alpha, bool timeMoved, out bool moving)
     {
+        moving = false;
         var lastPosition = DrawPosition;
         var lastRotation = DrawRotation;
         if (!IsAtLastStep())
@@ -64,6 +65,7 @@ internal sealed class MotionTrack(Transform transform)
             DrawRotation = toRotation;
             return false;
         }
+        moving = true;
         DrawPosition = Vector3.Lerp(fromPosition, toPosition, alpha);
         DrawRotation = Quaternion.Slerp(fromRotation, toRotation, alpha);
         return timeMoved && DrawPosition == lastPosition && DrawRotation == lastRotation;

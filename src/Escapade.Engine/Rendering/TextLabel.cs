@@ -13,7 +13,7 @@ namespace Escapade.Engine.Rendering;
 public sealed class TextLabel : Component
 {
     /// <summary>Smallest letter height in pixels on any screen: below it text cannot be read.</summary>
-    public const float ReadablePixels = 14f;
+    public const float ReadablePixels = 18f;
 
     public string text = string.Empty;
     public Color color = Color.White;

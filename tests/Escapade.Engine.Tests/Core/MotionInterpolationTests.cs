@@ -57,6 +57,7 @@ public sealed class MotionInterpolationTests
         }
         // 50 steps a second at 60 frames: every sixth frame has no step, and only the drawn pose moves on it.
         Assert.InRange(steppedRepeats, 18, 22);
+        Assert.Equal(steppedRepeats, world.Motion.SteplessFrames);
         Assert.Equal(0, world.Motion.RepeatedFrames);
     }
 

@@ -44,9 +44,9 @@ public sealed class LookTests
     [InlineData(10f, 1080, 42.09f)]
     [InlineData(20f, 1080, 21.04f)]
     [InlineData(200f, 1080, 0f)]
-    [InlineData(50f, 1080, 16f)]
-    [InlineData(55f, 1080, 16f)]
-    [InlineData(55f, 720, 14f)]
+    [InlineData(50f, 1080, 18f)]
+    [InlineData(55f, 1080, 18f)]
+    [InlineData(55f, 720, 18f)]
     [InlineData(5f, 720, 37.33f)]
     public void Labels_shrink_with_distance_within_readable_limits(float distance, int screenHeight, float pixels)
     {
