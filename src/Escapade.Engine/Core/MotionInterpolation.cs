@@ -22,6 +22,9 @@ public sealed class MotionInterpolation
     /// <summary>Transforms drawn between their steps.</summary>
     public int TrackedCount => tracks.Count;
 
+    /// <summary>True while the frame is drawn and tracked transforms hold their drawn poses.</summary>
+    public bool IsDrawing => drawing;
+
     /// <summary>Physics steps run in the last frame.</summary>
     public int StepsLastFrame { get; private set; }
 
