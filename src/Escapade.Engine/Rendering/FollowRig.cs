@@ -16,9 +16,10 @@ public static class FollowRig
 
     /// <summary>
     /// The camera distance for this frame. Before a wall it eases in with the time constant
-    /// <paramref name="pullInTime"/>, but never stays more than <paramref name="slack"/> beyond the
-    /// wall's distance (so it cannot see through it) and never comes below <paramref name="minimum"/>;
-    /// with the way clear it eases back out towards the wanted distance with <paramref name="recoverTime"/>.
+    /// <see cref="ObstacleEasing.PullInTime"/>, but never stays more than <see cref="ObstacleEasing.Slack"/>
+    /// beyond the wall's distance (so it cannot see through it) and never comes below
+    /// <see cref="ObstacleEasing.Minimum"/>; with the way clear it eases back out towards the wanted
+    /// distance with <see cref="ObstacleEasing.RecoverTime"/>.
     /// </summary>
     public static float AvoidObstacles(float current, float wanted, float? obstacleDistance, in ObstacleEasing easing, float deltaTime)
     {
