@@ -144,6 +144,8 @@ internal static class GameApp
         preferences.Save();
         if (options.DumpStateFile is not null && !WriteStateDump(world, options.DumpStateFile)) exitCode = ExitFailure;
         Log.Info($"Escapade stopped after {loop.FramesRun} frames.");
+        var motion = world.Motion;
+        Log.Info($"Motion: {motion.SteplessFrames} frames without a physics step while something moved, {motion.RepeatedFrames} drawn like the frame before.");
         return exitCode;
     }
 
