@@ -57,6 +57,8 @@ public sealed class PreferenceStore : IDisposable
         Read(key, PreferenceKind.Float) switch
         {
             double value => (float)value,
+            // SQLite keeps a whole number written by hand as an integer.
+            long whole => whole,
             DBNull => float.NaN,
             _ => defaultValue,
         };
