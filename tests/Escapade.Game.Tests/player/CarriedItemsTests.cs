@@ -104,7 +104,8 @@ public sealed class CarriedItemsTests
         p.Idle(10);
 
         Assert.True(refs.torch!.ActiveInHierarchy);
-        // The flame sits along the torch's own up axis.
-        Assert.True(refs.torch.Transform.Up.Y > 0.8f, $"torch up {refs.torch.Transform.Up}");
+        // The flame sits along the torch's own up axis; it leans forward, clear of the forearm.
+        var up = refs.torch.Transform.Up;
+        Assert.True(up.Y > 0.5f && up.Z > 0.3f, $"torch up {up}");
     }
 }
