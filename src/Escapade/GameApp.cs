@@ -76,6 +76,7 @@ internal static class GameApp
         if (layerProblems.Count + build.Problems.Count > 0) return RefuseToStart(contentRoot, [.. layerProblems, .. build.Problems]);
 
         var world = new World(options.Seed) { Preferences = preferences };
+        if (options.Map is { } map && !StartOnMap(preferences, map)) return ExitUsage;
         ConnectCamerasToPhysics();
         world.Scenes.SetBuildList(build.Scenes);
         var sceneIndex = options.Scene is null ? 0 : world.Scenes.BuildIndexOf(options.Scene);
@@ -123,6 +124,19 @@ internal static class GameApp
         preferences.Save();
         Log.Info($"Escapade stopped after {loop.FramesRun} frames.");
         return exitCode;
+    }
+
+    /// <summary>Saves map <paramref name="map"/> at order 0, so the game starts there from its start.</summary>
+    private static bool StartOnMap(PreferenceStore preferences, int map)
+    {
+        if (!Game.Maps.MapTable.IsMapId(map))
+        {
+            Console.Error.WriteLine($"escapade: option --map needs a map id from 0 to {Game.Maps.MapTable.MapCount - 1}, not '{map}'");
+            return false;
+        }
+        preferences.SetInt(Game.Frame.RK_ConstName.idMap, map);
+        preferences.SetInt(Game.Frame.RK_ConstName.IdOrder, 0);
+        return true;
     }
 
     /// <summary>The follow camera pulls in before solid walls; the player's own capsule and triggers never stop it.</summary>
