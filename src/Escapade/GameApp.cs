@@ -165,7 +165,8 @@ internal static class GameApp
 
     private static int CheckContent(string root, ContentOptions options, IReadOnlyList<ContentProblem> layerProblems)
     {
-        var problems = layerProblems.Concat(ContentValidator.CheckAll(root, options)).Concat(AnimatorControllerLoader.CheckAll(root)).ToList();
+        var problems = layerProblems.Concat(ContentValidator.CheckAll(root, options)).Concat(AnimatorControllerLoader.CheckAll(root))
+            .Concat(Game.Maps.MapLint.CheckAll(new ContentLibrary(root, options))).ToList();
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         if (problems.Count > 0)
         {
