@@ -114,8 +114,10 @@ public sealed partial class RK_PlayerProcessing
 
     private void Face(Vector3 target, int id, RK_EnemyManager enemies)
     {
+        // The start faces the camera. It is told by the whole position: a checkpoint in line with
+        // the start (same x) still faces its own way.
         var start = RK_MapManager.Ins?.currentLevel?.startPos;
-        if (start is { } s && target.X == s.X)
+        if (start is { } s && target == s)
         {
             playerRotation!.Rotation = Rotations.Euler(0f, StartFacingYaw, 0f);
             camPlayer?.SetCurrentCamera(0f, 0f, 0f);
