@@ -8,7 +8,7 @@ public sealed class GameStartTests
     private static JsonNode RunSection(AppRun app, params string[] extra)
     {
         var dump = app.Path_("state.json");
-        var (code, _, err) = app.Run(["--headless", "--frames", "90", "--data-dir", app.DataDir, "--dump-state", dump, "--no-log", .. extra]);
+        var (code, _, err) = app.Run(["--headless", "--frames", "90", "--data-dir", app.DataDir, "--dump-state", dump, .. extra]);
         Assert.True(code == 0, err);
         return JsonNode.Parse(File.ReadAllText(dump))!["run"]!;
     }
