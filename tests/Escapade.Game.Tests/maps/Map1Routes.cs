@@ -113,8 +113,15 @@ internal static class Map1Routes
         Leap(c, "jump to the step over the gap", 3f, 718f, 709.3f, landY: 8f),
         CourseLeg.To("to the step's far edge", 3f, 721f, 0.4f),
         Leap(c, "jump the gap", 3f, 736f, 721.3f, landY: 0f),
-        CourseLeg.Past("past the eighth checkpoint", 2f, 760f, 742f),
-        CourseLeg.Past("to the cup", 0f, 790f, 786f),
+        CourseLeg.Past("past the eighth checkpoint", 0f, 760f, 741.5f),
+        CourseLeg.Past("slide under the bench", 0f, 760f, 754f) with { SlideAfter = 0.5f },
+        CourseLeg.To("to the first shoe", -2f, 753.6f, 0.4f),
+        Leap(c, "jump onto the first shoe", -3f, 760f, 753.8f, landY: 3f),
+        CourseLeg.To("to its toe", -1f, 764.6f, 0.4f),
+        Leap(c, "jump to the second shoe", 3f, 776f, 764.8f, landY: 3f),
+        CourseLeg.To("to its toe", 3f, 780.6f, 0.4f),
+        Leap(c, "jump off the lava runner", 2f, 792f, 780.8f, landY: 0f),
+        CourseLeg.Past("to the cup", 0f, 806f, 802f),
     ];
 
     /// <summary>Run towards (x, z), jump on passing jumpZ, done once standing at landY beyond it.</summary>
