@@ -76,6 +76,7 @@ internal static class GameApp
         if (layerProblems.Count + build.Problems.Count > 0) return RefuseToStart(contentRoot, [.. layerProblems, .. build.Problems]);
 
         var world = new World(options.Seed) { Preferences = preferences };
+        if (options.Map is { } map && !StartOnMap(preferences, map)) return ExitUsage;
         ConnectCamerasToPhysics();
         world.Scenes.SetBuildList(build.Scenes);
         var sceneIndex = options.Scene is null ? 0 : world.Scenes.BuildIndexOf(options.Scene);
@@ -125,6 +126,19 @@ internal static class GameApp
         return exitCode;
     }
 
+    /// <summary>Saves map <paramref name="map"/> at order 0, so the game starts there from its start.</summary>
+    private static bool StartOnMap(PreferenceStore preferences, int map)
+    {
+        if (!Game.Maps.MapTable.IsMapId(map))
+        {
+            Console.Error.WriteLine($"escapade: option --map needs a map id from 0 to {Game.Maps.MapTable.MapCount - 1}, not '{map}'");
+            return false;
+        }
+        preferences.SetInt(Game.Frame.RK_ConstName.idMap, map);
+        preferences.SetInt(Game.Frame.RK_ConstName.IdOrder, 0);
+        return true;
+    }
+
     /// <summary>The follow camera pulls in before solid walls; the player's own capsule and triggers never stop it.</summary>
     private static void ConnectCamerasToPhysics()
     {
@@ -151,7 +165,8 @@ internal static class GameApp
 
     private static int CheckContent(string root, ContentOptions options, IReadOnlyList<ContentProblem> layerProblems)
     {
-        var problems = layerProblems.Concat(ContentValidator.CheckAll(root, options)).Concat(AnimatorControllerLoader.CheckAll(root)).ToList();
+        var problems = layerProblems.Concat(ContentValidator.CheckAll(root, options)).Concat(AnimatorControllerLoader.CheckAll(root))
+            .Concat(Game.Maps.MapLint.CheckAll(new ContentLibrary(root, options))).ToList();
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         if (problems.Count > 0)
         {

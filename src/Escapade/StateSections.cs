@@ -14,5 +14,6 @@ internal static class StateSections
             .Where(t => t.IsActiveAndEnabled && t.text.Length > 0)
             .Select(t => (JsonNode?)RichText.Strip(t.text))]));
         Escapade.Game.Player.PlayerStateSection.Register();
+        Escapade.Game.Maps.RunStateSection.Register();
     }
 }
