@@ -37,6 +37,8 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
             if (!DriveLeg(leg)) return (false, leg.Name);
         }
         Steer(Vector2.Zero, jump: false, slide: false);
+        // The stick let go once more on the last frame, so the script's length is the run's.
+        lines.Add(Axis(frameCount(), "LeftX", 0f));
         return (true, "");
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Engine.Rendering;
 
 namespace Escapade.Game.Tests.Maps;
 
@@ -9,11 +10,11 @@ namespace Escapade.Game.Tests.Maps;
 /// </summary>
 internal static class Map1Routes
 {
-    public const string FinishScript = "Map1-finish.txt";
-    public const string DeathScript = "Map1-lava-death.txt";
+    public const string FinishScript = "map1-finish.txt";
+    public const string DeathScript = "map1-lava-death.txt";
 
     /// <summary>From the crib to the cup, passing every checkpoint in order.</summary>
-    public static IEnumerable<CourseLeg> Finish(Map1Course c) =>
+    public static IEnumerable<CourseLeg> Finish(RunWorld c) =>
     [
         .. CribAndNursery(c),
         .. PlayroomToTunnel(c),
@@ -21,19 +22,17 @@ internal static class Map1Routes
         .. Hallway(c),
     ];
 
-    /// <summary>Over the door to the second checkpoint, onto the first toy block, and off its side into the lava.</summary>
-    public static IEnumerable<CourseLeg> LavaDeath(Map1Course c) =>
+    /// <summary>Over the door to the second checkpoint, onto the first toy block, off its side into the lava, and back at the checkpoint.</summary>
+    public static IEnumerable<CourseLeg> LavaDeath(RunWorld c) =>
     [
         .. CribAndNursery(c),
         CourseLeg.To("onto the play room floor", 0f, 163f),
         Leap(c, "mantle the first block", 0f, 170f, 164.5f, landY: 6f),
-        CourseLeg.Past("off its side into the lava", 12f, 170f, float.MaxValue) with
-        {
-            Done = (p, _) => p.Y < 1f,
-        },
+        CourseLeg.Past("off its side into the lava", 12f, 170f, float.MaxValue) with { Done = (_, _) => c.Run.isDie },
+        new CourseLeg("back at the checkpoint", default, (_, _) => !c.Run.isDie && c.Run.deathCount == 1) { Stand = true, MaxFrames = 400 },
     ];
 
-    private static IEnumerable<CourseLeg> CribAndNursery(Map1Course c) =>
+    private static IEnumerable<CourseLeg> CribAndNursery(RunWorld c) =>
     [
         CourseLeg.To("to the key stand", -2f, 3.7f, 0.6f) with { MaxFrames = 120, Done = (p, _) => p.Z > 3.3f },
         CourseLeg.To("round the stand", 1.5f, 7f),
@@ -53,7 +52,7 @@ internal static class Map1Routes
         CourseLeg.Past("past the second checkpoint", 0f, 170f, 162f),
     ];
 
-    private static IEnumerable<CourseLeg> PlayroomToTunnel(Map1Course c) =>
+    private static IEnumerable<CourseLeg> PlayroomToTunnel(RunWorld c) =>
     [
         CourseLeg.To("to the first block", 0f, 163.5f, 0.4f),
         Leap(c, "mantle the first block", 0f, 170f, 164.3f, landY: 6f),
@@ -74,7 +73,7 @@ internal static class Map1Routes
         CourseLeg.Past("past the fifth checkpoint", -2f, 380f, 370f),
     ];
 
-    private static IEnumerable<CourseLeg> KitchenAndLivingRoom(Map1Course c) =>
+    private static IEnumerable<CourseLeg> KitchenAndLivingRoom(RunWorld c) =>
     [
         CourseLeg.To("to the step block", 0f, 415.5f, 0.4f),
         Leap(c, "mantle the step block", 0f, 420f, 415.8f, landY: 6f),
@@ -103,7 +102,7 @@ internal static class Map1Routes
         Climb(c, "climb the sofa's back", 0f, 22f),
     ];
 
-    private static IEnumerable<CourseLeg> Hallway(Map1Course c) =>
+    private static IEnumerable<CourseLeg> Hallway(RunWorld c) =>
     [
         CourseLeg.Past("over the back into the hallway", 0f, 668f, 660f),
         CourseLeg.Past("up the stairs", 0f, 700f, 698f),
@@ -121,26 +120,27 @@ internal static class Map1Routes
         Leap(c, "jump to the second shoe", 3f, 776f, 764.8f, landY: 3f),
         CourseLeg.To("to its toe", 3f, 780.6f, 0.4f),
         Leap(c, "jump off the lava runner", 2f, 792f, 780.8f, landY: 0f),
-        CourseLeg.Past("to the cup", 0f, 806f, 802f),
+        // With the boss fight off the cup's goal ends the run; with it on, the goal past the boss's room.
+        CourseLeg.Past("to the goal", 0f, 900f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 600 },
     ];
 
     /// <summary>Run towards (x, z), jump on passing jumpZ, done once standing at landY beyond it.</summary>
-    private static CourseLeg Leap(Map1Course c, string name, float x, float z, float jumpZ, float landY) =>
+    private static CourseLeg Leap(RunWorld c, string name, float x, float z, float jumpZ, float landY) =>
         new(name, new Vector3(x, 0f, z), (p, _) =>
             p.Z > jumpZ + 1f && c.Move.charController!.isGrounded && !c.Move.isJumping && !c.Move.isClambing
             && MathF.Abs(p.Y - landY) < 0.6f) { JumpAtZ = jumpZ, MaxFrames = 400 };
 
     /// <summary>Jump at once towards (x, z) from where the player stands, done once standing at landY.</summary>
-    private static CourseLeg LeapNow(Map1Course c, string name, float x, float z, float landY) =>
+    private static CourseLeg LeapNow(RunWorld c, string name, float x, float z, float landY) =>
         new(name, new Vector3(x, 0f, z), (p, from) =>
             (p - from).Flat().Length() > 1f && c.Move.charController!.isGrounded && !c.Move.isJumping && !c.Move.isClambing
             && MathF.Abs(p.Y - landY) < 0.6f) { JumpAfter = 0f, MaxFrames = 400 };
 
     /// <summary>Walk into a climbing face ahead and keep pushing until standing on top.</summary>
-    private static CourseLeg Climb(Map1Course c, string name, float x, float topY) =>
+    private static CourseLeg Climb(RunWorld c, string name, float x, float topY) =>
         new(name, new Vector3(x, 0f, 100000f), (p, _) => p.Y > topY - 0.3f && !c.Move.isClamb && c.Move.charController!.isGrounded) { MaxFrames = 600 };
 
-    private static Vector3 Board(Map1Course c) => c.Find("GlidingBoard").Position;
+    private static Vector3 Board(RunWorld c) => c.Named<MeshRenderer>("GlidingBoard").Transform.Position;
 
-    private static Vector3 Skateboard(Map1Course c) => c.Find("Skateboard").Position;
+    private static Vector3 Skateboard(RunWorld c) => c.Named<MeshRenderer>("Skateboard").Transform.Position;
 }
