@@ -13,6 +13,7 @@ var benches = new Dictionary<string, Func<string>>
     ["animators"] = AnimatorBench.Run,
     ["player"] = PlayerBench.Run,
     ["motion"] = MotionBench.Run,
+    ["mapswitch"] = MapSwitchBench.Run,
 };
 foreach (var name in wanted)
 {
