@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
@@ -62,7 +63,7 @@ public sealed class Map1RouteTests
         // With the boss fight on (the remote default) the cup and the wall are away at the last
         // checkpoints, and the goal is the boss room's far end.
         var z = (float)state["player"]!["position"]![2]!;
-        Assert.InRange(z, 860f, 900f);
+        Assert.InRange(z, 872f, 912f);
     }
 
     [Fact]
@@ -79,7 +80,30 @@ public sealed class Map1RouteTests
 
         Assert.True(run.Enemies.isFinishGame);
         Assert.True(wall.ActiveInHierarchy && cup.ActiveInHierarchy);
-        Assert.InRange(run.Position.Z, 790f, 826f);
+        Assert.InRange(run.Position.Z, 802f, 838f);
+    }
+
+    // The follow camera stands 9 behind; an obstacle just behind the player pulls it in close,
+    // and a jump taken then is a jump the camera hides.
+    [Fact]
+    public void The_camera_stands_well_back_at_every_jump_and_slide_of_the_finish_route()
+    {
+        RecordRoutes();
+        var script = InputScript.Load(RouteTests.RouteFile(Map1Routes.FinishScript));
+        var moves = script.Where(e => e.Kind == InputEventKind.KeyDown).Select(e => e.Frame).ToHashSet();
+        var run = RunWorld.Start(0);
+        var source = new ScriptedInputSource(script);
+        var closest = (Distance: float.MaxValue, Z: 0f);
+        while (run.World.Clock.FrameCount < script[^1].Frame)
+        {
+            var frame = run.World.Clock.FrameCount + 1;
+            run.Frame(s => source.Poll(s, frame));
+            if (!moves.Contains(frame)) continue;
+            var distance = Vector3.Distance(Camera.Main!.Transform.Position, run.Move.playerController!.camFollowTarget!.Position);
+            if (distance < closest.Distance) closest = (distance, run.Position.Z);
+        }
+        Assert.True(moves.Count > 20, $"{moves.Count} jumps and slides");
+        Assert.True(closest.Distance > 6f, $"the camera was {closest.Distance:0.0} from the player at z {closest.Z:0.0}");
     }
 
     [Fact]
