@@ -2,6 +2,9 @@ using Escapade.Engine.Core;
 
 namespace Escapade.Game.Maps;
 
+// The design names this interface MapBase; the other parts of the game call it by that name.
+#pragma warning disable IDE1006
+
 /// <summary>What a map script offers the run, the tutorial and the popups.</summary>
 public interface MapBase
 {
@@ -19,3 +22,4 @@ public interface MapBase
 
     Transform? GetRocket();
 }
+#pragma warning restore IDE1006

@@ -70,6 +70,8 @@ internal sealed class RunWorld
         world.Scenes.LoadScene(MapTable.StartSceneIndex);
         var run = new RunWorld(world);
         run.Until(() => RK_PlayerProcessing.Ins is { started: true }, 120);
+        // The run processor starts (and registers its triggers) in the frame after its first placement.
+        run.Idle(1);
         return run;
     }
 
