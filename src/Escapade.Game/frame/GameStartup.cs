@@ -44,6 +44,7 @@ public static class GameStartup
         var world = new World(services.Seed) { ThrowOnCallbackErrors = services.ThrowOnCallbackErrors };
         if (services.Preferences is not null) world.Preferences = services.Preferences;
         world.Scenes.SetBuildList(content.Scenes);
+        GameResources.Loader = name => content.Library.LoadPrefab(GameResources.Folder + name);
 
         SoundBank.RenderAll();
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
