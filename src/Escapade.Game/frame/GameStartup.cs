@@ -12,6 +12,7 @@ using Escapade.Engine.UI;
 using Escapade.Game.Audio;
 using Escapade.Game.Player;
 using Escapade.Game.Services;
+using Escapade.Game.Ui.Settings;
 
 namespace Escapade.Game.Frame;
 
@@ -49,6 +50,8 @@ public static class GameStartup
         SoundBank.RenderAll();
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
         UiSounds.Play = name => Sounds.PlayOneShot(name);
+        GameSettings.DisplayChanged = services.DisplayChanged;
+        GameSettings.Apply(world);
         ConnectCamerasToPhysics();
 
         if (services.Services is not null) GameServices.Configure(services.Services);
