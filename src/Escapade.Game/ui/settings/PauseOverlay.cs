@@ -27,7 +27,7 @@ public sealed class PauseOverlay : Component
 
     protected override void Update()
     {
-        if (inSettings || MenuInput.IsSpent(World)) return;
+        if (inSettings || SettingsScreen.AnyOpen || MenuInput.IsSpent(World)) return;
         var input = World.Input;
         if (!IsOpen)
         {

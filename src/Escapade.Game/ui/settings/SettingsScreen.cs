@@ -25,7 +25,12 @@ public sealed partial class SettingsScreen : Component
     private int promptSlot;
     private int promptFrame;
 
+    private static readonly WorldLocal<SettingsScreen> shown = new();
+
     public bool IsOpen => screen != null && screen.ActiveSelf;
+
+    /// <summary>True while a settings screen shows; menus under it leave the keys to it.</summary>
+    public static bool AnyOpen => shown.Value is { } open && open.IsOpen;
 
     /// <summary>The line waiting for a key, while the press-to-bind prompt shows.</summary>
     public bool IsWaitingForKey => promptLine is not null;
@@ -52,6 +57,7 @@ public sealed partial class SettingsScreen : Component
         onClosed = closed;
         promptLine = null;
         screen!.SetActive(true);
+        shown.Value = this;
         navigator!.FocusFirst();
         Refresh();
         Log.Info("Settings open");
