@@ -138,6 +138,7 @@ public sealed class CanvasManager : Component
             return null;
         }
         var copy = World.Instantiate(template, UILayerParents[(int)kind.UILayer]);
+        copy.SetActive(true);
         var menu = copy.GetComponent<BaseUIMenu>()!;
         LoadedUI[name] = menu;
         return menu;
