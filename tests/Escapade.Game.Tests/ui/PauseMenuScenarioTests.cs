@@ -90,6 +90,26 @@ public sealed class PauseMenuScenarioTests
         Assert.False(GamePause.IsPaused);
     }
 
+    [Fact]
+    public void With_reduced_motion_the_map_wipe_is_a_plain_fade_that_still_reports_when_closed()
+    {
+        var playground = Playground.Load();
+        GameSettings.ReducedMotion = true;
+        var closed = 0;
+
+        playground.Camera.SwitchMap(() => closed++);
+        playground.Idle(45);
+        var wipe = playground.Camera.cameraSwitchMap!;
+        var fade = wipe.GetComponent<ScreenFade>()!;
+
+        Assert.Equal(1, closed);
+        Assert.Equal(ScreenWipe.OpenSize, wipe.Size, 3);
+        Assert.Equal(1f, fade.alpha, 3);
+        playground.Camera.FinishSwitchMap();
+        playground.Idle(70);
+        Assert.Equal(0f, fade.alpha, 3);
+    }
+
     private static void Press(Playground playground, Key key)
     {
         playground.Frame(s => s.SetKey(key, true));
