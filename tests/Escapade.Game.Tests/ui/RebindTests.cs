@@ -61,6 +61,41 @@ public sealed class RebindTests
     }
 
     [Fact]
+    public void A_pad_player_rebinds_with_the_pad_alone_and_a_shared_button_shows_as_a_conflict()
+    {
+        var world = new ServiceWorld().World;
+        var settings = SettingsScreen.Open();
+        void Tap(GamepadButton button)
+        {
+            Frame(world, s => s.SetButton(button, true));
+            Frame(world, s => s.SetButton(button, false));
+        }
+        Frame(world, null);
+        for (var i = 0; i < 6; i++) Tap(GamepadButton.DpadUp);
+        Tap(GamepadButton.DpadRight);
+        Tap(GamepadButton.DpadRight);
+        Tap(GamepadButton.South);
+        Assert.True(settings.IsWaitingForKey);
+        Tap(GamepadButton.West);
+
+        var bindings = InputBindings.Of(world);
+        Assert.Equal([InputBinding.OfKey(Key.Space), InputBinding.OfPad(GamepadButton.West)], bindings.GetBindings(InputAction.Jump));
+        Assert.Contains("pad X (Jump, Interact)", settings.ConflictText, StringComparison.Ordinal);
+        Assert.False(RebindTable.SetPad(bindings, Line("Move left"), GamepadButton.North, out _));
+        Assert.True(settings.IsOpen);
+        Tap(GamepadButton.East);
+        Assert.False(settings.IsOpen);
+    }
+
+    private static void Frame(Escapade.Engine.Core.World world, Action<InputState>? write)
+    {
+        world.Input.BeginFrame();
+        write?.Invoke(world.Input);
+        world.Input.EndFrame();
+        world.Step(GameWorldFixture.FrameSeconds);
+    }
+
+    [Fact]
     public void Clearing_a_slot_keeps_the_pad_and_prompts_show_what_is_left()
     {
         var bindings = InputBindings.Of(new ServiceWorld().World);

@@ -97,6 +97,40 @@ public static class RebindTable
         return true;
     }
 
+    /// <summary>
+    /// Makes <paramref name="button"/> the action's one pad button (sticks and triggers stay); false
+    /// for a movement direction, whose pad side is the sticks and the d-pad.
+    /// </summary>
+    public static bool SetPad(InputBindings bindings, RebindAction line, GamepadButton button, out string? refusal)
+    {
+        refusal = null;
+        if (line.IsDirection)
+        {
+            refusal = $"{line.Label} moves with the sticks and the d-pad.";
+            return false;
+        }
+        var all = bindings.GetBindings(line.Action);
+        bindings.SetBindings(line.Action, [.. all.Where(b => b.Source != BindingSource.GamepadButton), InputBinding.OfPad(button)]);
+        Bump();
+        return true;
+    }
+
+    /// <summary>Pad buttons bound to more than one action, each with the actions that use it.</summary>
+    public static IReadOnlyList<(GamepadButton Button, IReadOnlyList<string> Lines)> PadConflicts(InputBindings bindings)
+    {
+        var users = new Dictionary<GamepadButton, List<string>>();
+        foreach (var line in Actions.Where(a => !a.IsDirection))
+        {
+            foreach (var b in bindings.GetBindings(line.Action).Where(b => b.Source == BindingSource.GamepadButton))
+            {
+                var button = (GamepadButton)b.Code;
+                if (!users.TryGetValue(button, out var list)) users[button] = list = [];
+                if (!list.Contains(line.Label)) list.Add(line.Label);
+            }
+        }
+        return [.. users.Where(u => u.Value.Count > 1).OrderBy(u => u.Key).Select(u => (u.Key, (IReadOnlyList<string>)u.Value))];
+    }
+
     /// <summary>Every action back to its bindings out of the box.</summary>
     public static void ResetAll(InputBindings bindings)
     {

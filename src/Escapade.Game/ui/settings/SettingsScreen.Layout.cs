@@ -79,18 +79,27 @@ public sealed partial class SettingsScreen
         foreach (var line in RebindTable.Actions)
         {
             MenuWidgets.Label(p, line.Label, x, y, 260f, 48f);
-            var items = new MenuItem[RebindTable.Slots];
+            var items = new List<MenuItem>();
             for (var slot = 0; slot < RebindTable.Slots; slot++)
             {
                 var s = slot;
                 var (button, label) = MenuWidgets.Button(p, "", 1250f + 180f * slot, y + 2f, 170f, 46f, () => BeginRebind(line, s), 26);
-                items[slot] = new MenuItem(button.GetComponent<RectTransform>()!, () => BeginRebind(line, s), null, button);
+                items.Add(new MenuItem(button.GetComponent<RectTransform>()!, () => BeginRebind(line, s), null, button));
                 refreshers.Add(() => ShowSlot(label, line, s));
             }
-            var pad = MenuWidgets.Label(p, "", 1610f, y, 170f, 48f, 24, TextAlignment.Center);
-            pad.color = MenuWidgets.DimTextColor;
-            refreshers.Add(() => pad.text = RebindTable.PadText(InputBindings.Of(World), line));
-            navigator!.AddRow(items);
+            if (line.IsDirection)
+            {
+                var pad = MenuWidgets.Label(p, "", 1610f, y, 170f, 48f, 24, TextAlignment.Center);
+                pad.color = MenuWidgets.DimTextColor;
+                refreshers.Add(() => pad.text = RebindTable.PadText(InputBindings.Of(World), line));
+            }
+            else
+            {
+                var (padButton, padLabel) = MenuWidgets.Button(p, "", 1610f, y + 2f, 160f, 46f, () => BeginPadRebind(line), 24);
+                items.Add(new MenuItem(padButton.GetComponent<RectTransform>()!, () => BeginPadRebind(line), null, padButton));
+                refreshers.Add(() => ShowPad(padLabel, line));
+            }
+            navigator!.AddRow([.. items]);
             y += RowHeight;
         }
         var (reset, _) = MenuWidgets.Button(p, "Reset to defaults", x, y + 10f, 360f, 50f, ResetBindings, 28);
@@ -121,7 +130,11 @@ public sealed partial class SettingsScreen
         foreach (var refresh in refreshers) refresh();
         if (conflicts is null) return;
         var clashes = RebindTable.Conflicts(InputBindings.Of(World));
-        conflicts.text = clashes.Count == 0 ? "" : "Bound twice: " + string.Join("   ", clashes.Select(c => $"{KeyNames.Of(c.Key)} ({string.Join(", ", c.Lines)})"));
+        var padClashes = RebindTable.PadConflicts(InputBindings.Of(World));
+        var all = clashes.Select(c => $"{KeyNames.Of(c.Key)} ({string.Join(", ", c.Lines)})")
+            .Concat(padClashes.Select(c => $"pad {KeyNames.Of(c.Button)} ({string.Join(", ", c.Lines)})"))
+            .ToList();
+        conflicts.text = all.Count == 0 ? "" : "Bound twice: " + string.Join("   ", all);
     }
 
     /// <summary>The conflict line as the player reads it, for tests and the state dump.</summary>
@@ -135,6 +148,16 @@ public sealed partial class SettingsScreen
         var key = RebindTable.GetKey(bindings, line, slot);
         label.text = key is { } k ? KeyNames.Of(k) : "-";
         var clash = key is { } c && RebindTable.Conflicts(bindings).Any(x => x.Key == c);
+        label.color = clash ? MenuWidgets.ConflictColor : MenuWidgets.TextColor;
+    }
+
+    private void ShowPad(Text label, RebindAction line)
+    {
+        var bindings = InputBindings.Of(World);
+        var text = RebindTable.PadText(bindings, line);
+        label.text = text.Length > 0 ? text : "-";
+        var buttons = bindings.GetBindings(line.Action).Where(b => b.Source == BindingSource.GamepadButton).Select(b => (GamepadButton)b.Code);
+        var clash = RebindTable.PadConflicts(bindings).Any(c => buttons.Contains(c.Button));
         label.color = clash ? MenuWidgets.ConflictColor : MenuWidgets.TextColor;
     }
 

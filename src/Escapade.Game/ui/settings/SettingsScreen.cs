@@ -23,6 +23,7 @@ public sealed partial class SettingsScreen : Component
     private Action? onClosed;
     private RebindAction? promptLine;
     private int promptSlot;
+    private bool promptPad;
     private int promptFrame;
 
     private static readonly WorldLocal<SettingsScreen> shown = new();
@@ -98,12 +99,27 @@ public sealed partial class SettingsScreen : Component
     {
         promptLine = line;
         promptSlot = slot;
+        promptPad = false;
         promptFrame = World.Clock.FrameCount;
-        SetStatus($"Press a key for {line.Label} (key {slot + 1}).   Esc cancels, Backspace clears.", MenuWidgets.AccentColor);
+        SetStatus($"Press a key for {line.Label} (key {slot + 1}).   Esc or B cancels, Backspace clears.", MenuWidgets.AccentColor);
+    }
+
+    /// <summary>Starts the prompt for the pad button of an action.</summary>
+    public void BeginPadRebind(RebindAction line)
+    {
+        promptLine = line;
+        promptPad = true;
+        promptFrame = World.Clock.FrameCount;
+        SetStatus($"Press a pad button for {line.Label}.   Esc or Back cancels.", MenuWidgets.AccentColor);
     }
 
     private void ReadPrompt(InputState input)
     {
+        if (promptPad)
+        {
+            ReadPadPrompt(input);
+            return;
+        }
         if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.East))
         {
             EndPrompt("Cancelled.");
@@ -118,6 +134,23 @@ public sealed partial class SettingsScreen : Component
         {
             if (!input.GetKeyDown(key)) continue;
             Rebind(key);
+            return;
+        }
+    }
+
+    private void ReadPadPrompt(InputState input)
+    {
+        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.Select))
+        {
+            EndPrompt("Cancelled.");
+            return;
+        }
+        foreach (var button in input.HeldButtons)
+        {
+            if (!input.GetButtonDown(button)) continue;
+            var line = promptLine!;
+            if (RebindTable.SetPad(InputBindings.Of(World), line, button, out var refusal)) EndPrompt($"{line.Label}: {KeyNames.Of(button)}.");
+            else EndPrompt(refusal!);
             return;
         }
     }
