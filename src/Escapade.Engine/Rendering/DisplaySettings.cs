@@ -69,7 +69,7 @@ public sealed record DisplaySettings
         if (WindowWidth >= MinimumWindowWidth && WindowHeight >= MinimumWindowHeight &&
             (screenWidth <= 0 || WindowWidth <= screenWidth) && (screenHeight <= 0 || WindowHeight <= screenHeight))
             return (WindowWidth, WindowHeight);
-        warning = $"Display.WindowWidth/Display.WindowHeight {WindowWidth}x{WindowHeight} does not fit the screen ({screenWidth}x{screenHeight}); using {DefaultWindowWidth}x{DefaultWindowHeight}.";
+        warning = $"Display.WindowWidth/Display.WindowHeight {WindowWidth}x{WindowHeight} cannot be shown on this {screenWidth}x{screenHeight} screen; using {DefaultWindowWidth}x{DefaultWindowHeight}.";
         var width = screenWidth > 0 ? Math.Min(DefaultWindowWidth, screenWidth) : DefaultWindowWidth;
         var height = screenHeight > 0 ? Math.Min(DefaultWindowHeight, screenHeight) : DefaultWindowHeight;
         return (width, height);

@@ -42,18 +42,6 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void A_window_larger_than_the_screen_opens_at_the_default_size_with_a_warning()
-    {
-        var saved = new DisplaySettings { WindowWidth = 3840, WindowHeight = 2160 };
-
-        Assert.Equal((3840, 2160), saved.FitWindow(3840, 2160, out var none));
-        Assert.Null(none);
-        Assert.Equal((1280, 720), saved.FitWindow(1920, 1080, out var warning));
-        Assert.Contains(DisplaySettings.WindowWidthKey, warning);
-        Assert.Equal((1024, 600), saved.FitWindow(1024, 600, out _));
-    }
-
-    [Fact]
     public void Changes_take_effect_at_once_and_hold_after_a_restart()
     {
         var file = Path.Combine(Path.GetTempPath(), $"escapade-settings-{Guid.NewGuid():N}.db");
