@@ -21,6 +21,8 @@ public sealed partial class SettingsScreen
     private static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
 
     private readonly List<Action> refreshers = [];
+    private readonly HashSet<Key> clashingKeys = [];
+    private readonly HashSet<GamepadButton> clashingButtons = [];
     private Text? status;
     private Text? conflicts;
     private Transform? panel;
@@ -127,10 +129,15 @@ public sealed partial class SettingsScreen
     /// <summary>Shows every control's value as saved now.</summary>
     public void Refresh()
     {
+        var bindings = InputBindings.Of(World);
+        var clashes = RebindTable.Conflicts(bindings);
+        var padClashes = RebindTable.PadConflicts(bindings);
+        clashingKeys.Clear();
+        clashingKeys.UnionWith(clashes.Select(c => c.Key));
+        clashingButtons.Clear();
+        clashingButtons.UnionWith(padClashes.Select(c => c.Button));
         foreach (var refresh in refreshers) refresh();
         if (conflicts is null) return;
-        var clashes = RebindTable.Conflicts(InputBindings.Of(World));
-        var padClashes = RebindTable.PadConflicts(InputBindings.Of(World));
         var all = clashes.Select(c => $"{KeyNames.Of(c.Key)} ({string.Join(", ", c.Lines)})")
             .Concat(padClashes.Select(c => $"pad {KeyNames.Of(c.Button)} ({string.Join(", ", c.Lines)})"))
             .ToList();
@@ -147,7 +154,7 @@ public sealed partial class SettingsScreen
         var bindings = InputBindings.Of(World);
         var key = RebindTable.GetKey(bindings, line, slot);
         label.text = key is { } k ? KeyNames.Of(k) : "-";
-        var clash = key is { } c && RebindTable.Conflicts(bindings).Any(x => x.Key == c);
+        var clash = key is { } c && clashingKeys.Contains(c);
         label.color = clash ? MenuWidgets.ConflictColor : MenuWidgets.TextColor;
     }
 
@@ -157,7 +164,7 @@ public sealed partial class SettingsScreen
         var text = RebindTable.PadText(bindings, line);
         label.text = text.Length > 0 ? text : "-";
         var buttons = bindings.GetBindings(line.Action).Where(b => b.Source == BindingSource.GamepadButton).Select(b => (GamepadButton)b.Code);
-        var clash = RebindTable.PadConflicts(bindings).Any(c => buttons.Contains(c.Button));
+        var clash = buttons.Any(clashingButtons.Contains);
         label.color = clash ? MenuWidgets.ConflictColor : MenuWidgets.TextColor;
     }
 
