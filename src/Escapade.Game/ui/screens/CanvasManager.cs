@@ -90,6 +90,7 @@ public sealed class CanvasManager : Component
     public void CloseUI(BaseUIMenu menu)
     {
         var open = OpenedUI[(int)menu.UILayer];
+        open.RemoveAll(m => m == null);
         var at = open.FindIndex(m => ReferenceEquals(m, menu));
         if (at < 0)
         {
@@ -105,6 +106,8 @@ public sealed class CanvasManager : Component
     {
         foreach (var open in OpenedUI)
         {
+            // A menu destroyed with its scene is no longer open.
+            open.RemoveAll(m => m == null);
             var at = open.FindIndex(m => m.UIID == name);
             if (at < 0) continue;
             open[at].Close();

@@ -33,6 +33,7 @@ public sealed class JumpAndShakeAnim : Component
 
     private Vector2 rest;
     private Routine? running;
+    private QvExtensionsManager? host;
 
     protected override void Awake()
     {
@@ -45,12 +46,13 @@ public sealed class JumpAndShakeAnim : Component
     public void Play()
     {
         Stop();
-        running = QvExtensionsManager.Instance.StartRoutine(Ie_JumpAndShake());
+        host = QvExtensionsManager.Instance;
+        running = host.StartRoutine(Ie_JumpAndShake());
     }
 
     public void Stop()
     {
-        QvExtensionsManager.Instance.StopRoutine(running);
+        if (host != null) host.StopRoutine(running);
         running = null;
         Tweening.Kill(Transform);
         if (IsDestroyed) return;
