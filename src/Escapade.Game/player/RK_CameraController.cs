@@ -172,6 +172,7 @@ public sealed class RK_CameraController : Component
             PlainFade.Open(wipe, OpenWipeSeconds);
             return;
         }
+        PlainFade.Clear(wipe);
         if (wipe.Size != 0f) wipe.Size = 0f;
         Tweening.To(() => wipe.Size, v => wipe.Size = v, ScreenWipe.OpenSize, OpenWipeSeconds).SetTarget(this);
     }

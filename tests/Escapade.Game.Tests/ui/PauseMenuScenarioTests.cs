@@ -90,8 +90,10 @@ public sealed class PauseMenuScenarioTests
         Assert.False(GamePause.IsPaused);
     }
 
-    [Fact]
-    public void With_reduced_motion_the_map_wipe_is_a_plain_fade_that_still_reports_when_closed()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_reduced_motion_the_map_wipe_is_a_plain_fade_and_the_open_clears_it_either_way(bool reducedOnOpen)
     {
         var playground = Playground.Load();
         GameSettings.ReducedMotion = true;
@@ -105,9 +107,11 @@ public sealed class PauseMenuScenarioTests
         Assert.Equal(1, closed);
         Assert.Equal(ScreenWipe.OpenSize, wipe.Size, 3);
         Assert.Equal(1f, fade.alpha, 3);
+        GameSettings.ReducedMotion = reducedOnOpen;
         playground.Camera.FinishSwitchMap();
         playground.Idle(70);
         Assert.Equal(0f, fade.alpha, 3);
+        Assert.Equal(ScreenWipe.OpenSize, wipe.Size, 3);
     }
 
     private static void Press(Playground playground, Key key)

@@ -13,6 +13,14 @@ public static class PlainFade
 
     public static Tween Open(ScreenWipe wipe, float seconds) => FadeTo(wipe, 0f, seconds);
 
+    /// <summary>Lifts a fade left by a close made with reduced motion on, when the open is a wipe.</summary>
+    public static void Clear(ScreenWipe wipe)
+    {
+        if (wipe.GetComponent<ScreenFade>() is not { } fade) return;
+        Tweening.Kill(fade);
+        fade.alpha = 0f;
+    }
+
     private static Tween FadeTo(ScreenWipe wipe, float alpha, float seconds)
     {
         wipe.Size = ScreenWipe.OpenSize;
