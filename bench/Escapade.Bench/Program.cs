@@ -14,6 +14,7 @@ var benches = new Dictionary<string, Func<string>>
     ["player"] = PlayerBench.Run,
     ["motion"] = MotionBench.Run,
     ["mapswitch"] = MapSwitchBench.Run,
+    ["menus"] = MenuBench.Run,
 };
 foreach (var name in wanted)
 {
