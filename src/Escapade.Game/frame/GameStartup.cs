@@ -47,7 +47,7 @@ public static class GameStartup
 
         SoundBank.RenderAll();
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
-        UiSounds.Play = name => Sounds.PlayOneShot(name);
+        UiSounds.Play = GameSounds.PlayInterface;
         ConnectCamerasToPhysics();
 
         if (services.Services is not null) GameServices.Configure(services.Services);

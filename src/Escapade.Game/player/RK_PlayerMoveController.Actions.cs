@@ -30,7 +30,7 @@ public sealed partial class RK_PlayerMoveController
         if (CountJump == 1 && !CheckGround(groundMask)) CountJump = 0;
         gravity = isInPipeline ? jumpForce * PipeJumpShare : jumpForce;
         isOnGround = true;
-        Engine.Audio.Sounds.PlayOneShot(ClipNames.Jump);
+        GameSounds.PlayMovement(ClipNames.Jump);
     }
 
     /// <summary>A forced jump (jump pads) at a multiple of the jump force, outside the jump count.</summary>
@@ -40,7 +40,7 @@ public sealed partial class RK_PlayerMoveController
         TakeOff();
         gravity = jumpForce * pow;
         isOnGround = true;
-        Engine.Audio.Sounds.PlayOneShot(ClipNames.Jump);
+        GameSounds.PlayMovement(ClipNames.Jump);
     }
 
     private void TakeOff()

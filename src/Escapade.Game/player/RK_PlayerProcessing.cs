@@ -12,4 +12,12 @@ public sealed class RK_PlayerProcessing : Component
     public bool isJumping;
     public bool isJumpDown;
     public bool isClambing;
+
+    /// <summary>A shield is on: dead zones cost shield instead of a life.</summary>
+    public bool isShield;
+
+    /// <summary>Jetpack flight is running.</summary>
+    public bool isBooster;
+
+    public void SetBooster(bool value) => isBooster = value;
 }
