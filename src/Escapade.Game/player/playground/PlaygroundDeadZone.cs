@@ -5,16 +5,25 @@ using Escapade.Game.Frame;
 
 namespace Escapade.Game.Player.Playground;
 
-/// <summary>The practice course's fall catcher: puts the player back at the start, nothing more.</summary>
+/// <summary>The practice course's fall catcher: puts the player back at the start unless a shield takes the hit.</summary>
 public sealed class PlaygroundDeadZone : Component
 {
     public RK_PlayerMoveController? player;
     public Transform? start;
 
+    /// <summary>When set, an active shield takes the hit and the player stays where they are.</summary>
+    public RK_BoosterPlayer? booster;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (player is null || !other.CompareTag(RK_ConstName.Player)) return;
+        if (booster is { isTurnShield: true })
+        {
+            booster.SetHpShield();
+            return;
+        }
         player.ResetFly();
+        player.ResetGravityScale();
         player.Teleport(start?.Position ?? Vector3.Zero);
     }
 }
