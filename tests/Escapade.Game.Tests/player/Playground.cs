@@ -37,9 +37,9 @@ internal sealed class Playground
 
     public Vector3 Position => Player.Position;
 
-    public static Playground Load()
+    public static Playground Load(StartupServices? services = null)
     {
-        var world = GameStartup.CreateWorld(Content.Value);
+        var world = GameStartup.CreateWorld(Content.Value, services);
         world.Scenes.LoadScene("playground");
         var playground = new Playground(world);
         playground.Idle(10);
