@@ -46,6 +46,9 @@ internal sealed class Playground
         return playground;
     }
 
+    /// <summary>A prefab's template, for copies made by a test.</summary>
+    public static GameObject Prefab(string path) => Content.Value.Library.LoadPrefab(path)!;
+
     public T Find<T>() where T : Component =>
         World.Scenes.ActiveScene.GetRootGameObjects().Select(g => g.GetComponentInChildren<T>(includeInactive: true)).First(c => c is not null)!;
 
