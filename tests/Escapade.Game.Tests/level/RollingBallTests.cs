@@ -43,6 +43,17 @@ public sealed class RollingBallTests
     }
 
     [Fact]
+    public void A_ball_runs_into_the_player_and_carries_them_along_far_beyond_a_nudge()
+    {
+        var p = Playground.Load();
+        p.PlaceAt(new Vector3(-20f, 0.2f, -10f));
+        BallPool().SetSpamBall(new Vector3(-40f, 1.6f, -10f));
+        Seconds(p, 1.5f);
+        Assert.True(p.Position.X > 0f, $"carried to {p.Position}");
+        Assert.InRange(p.Position.Z, -10.5f, -9.5f);
+    }
+
+    [Fact]
     public void Switching_effects_off_pauses_a_rolling_ball_and_on_resumes_it()
     {
         var p = Playground.Load();

@@ -5,17 +5,20 @@ using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Timing;
 using Escapade.Game.Audio;
+using Escapade.Game.Frame;
 
 namespace Escapade.Game.Level;
 
 /// <summary>
 /// A rolling trap ball: its velocity is set every physics step along a fixed world direction, and it
 /// switches itself off after its life so its pool can hand it out again. Its rolling sound follows
-/// the effects switch.
+/// the effects switch. A player it runs into is carried along: the capsule mover would otherwise only
+/// be nudged aside.
 /// </summary>
 public sealed class RK_TrapBall : Component
 {
     private const float DefaultPush = 1500f;
+    private const float KnockMargin = 0.3f;
 
     public Rigidbody? body;
     public float powBall = DefaultPush;
@@ -25,6 +28,9 @@ public sealed class RK_TrapBall : Component
 
     /// <summary>The world direction of the push; the ball's own turn never changes it.</summary>
     public Vector3 rollDirection = Vectors.Right;
+
+    /// <summary>The player's mover; the game manager's when not authored.</summary>
+    public CharacterMover? player;
 
     private readonly Action<bool> onSfx;
     private float endsAt;
@@ -75,6 +81,24 @@ public sealed class RK_TrapBall : Component
         }
         if (body is null) return;
         var dt = Time.FixedDeltaTime;
-        body.velocity = rollDirection * (powBall * dt) + new Vector3(0f, powGravity * dt, 0f);
+        var push = rollDirection * (powBall * dt);
+        body.velocity = push + new Vector3(0f, powGravity * dt, 0f);
+        KnockPlayer(push * dt);
+    }
+
+    private void KnockPlayer(Vector3 step)
+    {
+        player ??= RK_GameManager.Instance.characterController;
+        if (player is null || !player.IsActiveAndEnabled) return;
+        var ballRadius = 0.5f * Transform.LossyScale.X;
+        var scale = player.Transform.LossyScale.X;
+        var feet = player.Transform.Position;
+        var centre = feet + player.center * scale;
+        var offset = Transform.Position - centre;
+        // Touching, give or take the mover's skin: the solver keeps the two just apart.
+        var reach = ballRadius + player.radius * scale + KnockMargin;
+        var halfHeight = 0.5f * player.height * scale;
+        if (offset.X * offset.X + offset.Z * offset.Z > reach * reach || MathF.Abs(offset.Y) > ballRadius + halfHeight) return;
+        player.Move(step);
     }
 }
