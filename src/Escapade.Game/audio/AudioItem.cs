@@ -10,11 +10,15 @@ public sealed class AudioItem : Component
 
     private AudioSource? source;
     private Action? finished;
+    private Action? recycle;
     private bool playingOnce;
 
     public AudioSource Source => source ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
 
     public bool IsPlaying => Source.IsPlaying;
+
+    /// <summary>This item's <see cref="Recyle"/>, made once, for finish actions set on every play.</summary>
+    public Action RecycleAction => recycle ??= Recyle;
 
     public void PlaySoundOnce(AudioClip? clip)
     {

@@ -35,10 +35,6 @@ public sealed class AudioManager : Singleton<AudioManager>
     public int playingBGMusicID;
     public Dictionary<int, SoundPlayer> soundPlayers = [];
 
-    private readonly Action<AudioItem> recycle;
-
-    public AudioManager() => recycle = RecycleAudioItem;
-
     private static AudioMixer Mixer => AudioSystem.Current.Mixer;
 
     private static PreferenceStore Prefs => World.Current.Preferences;
@@ -102,13 +98,13 @@ public sealed class AudioManager : Singleton<AudioManager>
             item.Set3DSound(Distance3D);
         }
         else item.Set2DSound();
-        item.SetFinishAction(() => recycle(item));
+        item.SetFinishAction(item.RecycleAction);
     }
 
     public AudioItem? PlaySFX(AudioClip? clip)
     {
         var item = PlaySound(clip, AudioMixerGroupType.SFX, false);
-        item?.SetFinishAction(() => recycle(item));
+        item?.SetFinishAction(item.RecycleAction);
         return item;
     }
 

@@ -10,7 +10,7 @@ public sealed partial class RK_BoosterPlayer
     /// <summary>Grants the jetpack with a full tank and starts flying.</summary>
     public void TurnBooster()
     {
-        if (boosting) Log.Info("Jetpack granted again while flying: the tank is filled again.");
+        if (boosting) Log.Warning("Jetpack granted while it is still running: the tank is filled again.");
         SetUiBooster(true, false);
         EmptyUsedFuel();
         RunBooster(true, false);

@@ -25,7 +25,7 @@ public sealed partial class RK_BoosterPlayer
     {
         if (isTurnShield)
         {
-            Log.Info("Shield granted again while on: it restarts with full hit points.");
+            Log.Warning("Shield granted while it is still on: it restarts with full hit points.");
             StopBlink();
         }
         shieldUi?.SetActive(false);
