@@ -69,7 +69,11 @@ public sealed class BoosterTests
         for (var i = 0; i < 3; i++) booster.SetHpShield();
         Seconds(p, 3f);
 
-        booster.TurnShield();
+        using (GameWorldFixture.CaptureLog(out var log))
+        {
+            booster.TurnShield();
+            Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("Shield granted while it is still on"));
+        }
         Assert.False(booster.ShieldBlinking);
         Assert.Equal(3, booster.shieldHpCurrent);
         Seconds(p, 4f);
