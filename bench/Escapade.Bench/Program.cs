@@ -12,6 +12,8 @@ var benches = new Dictionary<string, Func<string>>
     ["render"] = RenderBench.Run,
     ["animators"] = AnimatorBench.Run,
     ["player"] = PlayerBench.Run,
+    ["motion"] = MotionBench.Run,
+    ["mapswitch"] = MapSwitchBench.Run,
     ["boosters"] = BoosterTrapBench.Run,
 };
 foreach (var name in wanted)

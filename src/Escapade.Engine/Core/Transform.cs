@@ -139,6 +139,17 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Drawing between physics steps, when this transform is moved in them.</summary>
+    internal MotionTrack? Motion { get; set; }
+
+    /// <summary>Writes a local pose as it stands, so a pose put back reads exactly as it was.</summary>
+    internal void SetLocalPoseExact(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        MarkDirty();
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);

@@ -35,6 +35,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Tweens = new TweenManager(this);
         AddSystem(Tweens);
+        Motion = new MotionInterpolation(Clock);
     }
 
     /// <summary>The world game code runs in.</summary>
@@ -51,6 +52,7 @@ public sealed class World
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public TweenManager Tweens { get; }
+    public MotionInterpolation Motion { get; }
 
     /// <summary>Device state for this frame, written by the host's input sources before each step.</summary>
     public InputState Input { get; } = new();
@@ -111,6 +113,7 @@ public sealed class World
             {
                 steps++;
                 Clock.InFixedStep = true;
+                Motion.BeforeStep();
                 try
                 {
                     Lifecycle.RunFixedUpdate();
@@ -126,6 +129,7 @@ public sealed class World
                 }
                 Lifecycle.FlushStarts();
             }
+            Motion.AfterSteps(steps);
             Lifecycle.FlushStarts();
             Lifecycle.RunUpdate();
             Routines.ResumeFrame();
@@ -139,13 +143,27 @@ public sealed class World
             {
                 if (system is ILateFrameSystem l) l.LateFrameUpdate();
             }
-            draw?.Invoke();
+            if (draw is not null) Draw(draw);
             Routines.ResumeEndOfFrame();
             EndOfFrame();
         }
         finally
         {
             InFrame = false;
+        }
+    }
+
+    // Drawing sees objects moved in physics steps between their last two steps; game code never does.
+    private void Draw(Action draw)
+    {
+        Motion.BeginDraw();
+        try
+        {
+            draw();
+        }
+        finally
+        {
+            Motion.EndDraw();
         }
     }
 

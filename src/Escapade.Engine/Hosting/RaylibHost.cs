@@ -20,12 +20,16 @@ public static class RaylibHost
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
 
+    private static GameLoop? running;
+
     /// <summary>Hides and locks the cursor so the mouse always turns the camera; no-op without a window.</summary>
     public static void SetCursorCaptured(bool captured)
     {
         if (!IsWindowReady()) return;
         if (captured) DisableCursor();
         else EnableCursor();
+        // Both recentre the cursor; read as a drag, that jump once turned the camera to its pitch limit.
+        running?.World.Input.DiscardMouseMotion();
     }
 
     /// <summary>Opens the window, runs frames until the end and closes it; returns a process exit code.</summary>
@@ -58,10 +62,12 @@ public static class RaylibHost
             if (settings.Fullscreen) ToggleBorderlessWindowed();
             loop.AddSource(new RaylibInputSource());
             using var renderer = new RaylibRenderer();
+            running = loop;
             return RunFrames(loop, options, renderer, settings);
         }
         finally
         {
+            running = null;
             CloseWindow();
         }
     }

@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly HashSet<MouseButton> mouseButtonsBefore = [];
     private Vector2? cursor;
     private Vector2? cursorBefore;
+    private bool cursorWarped;
     private readonly Dictionary<int, (Vector2 Position, bool Down)> pointers = [];
     private readonly Dictionary<int, (Vector2 Position, bool Down)> pointersBefore = [];
     private readonly List<Pointer> frame = [];
@@ -62,7 +63,8 @@ public sealed class InputState
     /// <summary>Works out pointer phases once the sources have written.</summary>
     public void EndFrame()
     {
-        MouseDelta = cursor is { } at && cursorBefore is { } was ? at - was : Vector2.Zero;
+        MouseDelta = !cursorWarped && cursor is { } at && cursorBefore is { } was ? at - was : Vector2.Zero;
+        cursorWarped = false;
         frame.Clear();
         foreach (var (id, now) in pointers)
         {
@@ -99,6 +101,12 @@ public sealed class InputState
         pointers[id] = (position, down);
         if (id == 0) cursor = position;
     }
+
+    /// <summary>
+    /// The program moved the cursor (capturing or releasing it recentres it): the next frame reports
+    /// no mouse movement, so the jump is not read as a sweep of the player's hand.
+    /// </summary>
+    public void DiscardMouseMotion() => cursorWarped = true;
 
     /// <summary>Moves the mouse cursor without pressing anything.</summary>
     public void SetMousePosition(Vector2 position) => cursor = position;

@@ -101,6 +101,7 @@ public sealed partial class CharacterMover : Collider
     public void Teleport(Vector3 position)
     {
         Transform.Position = position;
+        MotionInterpolation.Snap(Transform);
         isGrounded = false;
         velocity = Vector3.Zero;
         if (!IsRegistered) return;
@@ -159,12 +160,14 @@ public sealed partial class CharacterMover : Collider
         RefreshSize();
         base.OnEnable();
         PhysicsWorld.Of(World).AddMover(this);
+        World.Motion.Track(Transform);
     }
 
     protected internal override void OnDisable()
     {
         base.OnDisable();
         PhysicsWorld.Of(World).RemoveMover(this);
+        World.Motion.Untrack(Transform);
         isGrounded = false;
         velocity = Vector3.Zero;
         collisionFlags = CollisionFlags.None;

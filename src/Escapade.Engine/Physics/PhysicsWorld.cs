@@ -113,6 +113,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
 
     internal void EnsureSynced()
     {
+        // While the frame is drawn, moving objects hold their drawn poses: the bodies stay at their steps.
+        if (world.Motion.IsDrawing) return;
         if (syncedFrame != world.Clock.FrameCount || syncedStep != stepCount || syncedInFrame != world.InFrame) SyncTransforms();
     }
 

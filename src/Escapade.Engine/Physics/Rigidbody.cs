@@ -137,7 +137,15 @@ public sealed class Rigidbody : Component
         }
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(World).Register(this);
+    protected internal override void OnEnable()
+    {
+        PhysicsWorld.Of(World).Register(this);
+        World.Motion.Track(Transform);
+    }
 
-    protected internal override void OnDisable() => PhysicsWorld.Of(World).Unregister(this);
+    protected internal override void OnDisable()
+    {
+        PhysicsWorld.Of(World).Unregister(this);
+        World.Motion.Untrack(Transform);
+    }
 }

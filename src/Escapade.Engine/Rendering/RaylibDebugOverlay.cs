@@ -6,7 +6,7 @@ namespace Escapade.Engine.Rendering;
 
 /// <summary>
 /// The F3 panel in the top-left corner: frame time, what the 3D pass cost and how many objects
-/// the scenes hold. Drawn last, over the interface, in raylib's pixel font at a whole multiple of
+/// the scenes hold, and how motion steps fall on frames. Drawn last, over the interface, in raylib's pixel font at a whole multiple of
 /// its size so it stays sharp.
 /// </summary>
 internal sealed class RaylibDebugOverlay
@@ -25,9 +25,13 @@ internal sealed class RaylibDebugOverlay
     private static readonly Raylib_cs.Color Ink = new(235, 240, 250, 255);
     private static readonly Raylib_cs.Color Warn = new(255, 170, 80, 255);
 
-    private readonly string[] lines = new string[5];
+    private readonly string[] lines = new string[6];
     private float frameSum;
     private int frameCount;
+    private int stepSum;
+    private double stepsPerFrame;
+    private int repeatedAtWindowStart;
+    private int repeatedInWindow;
     private float sinceCount = CountSeconds;
     private double averageMilliseconds;
     private int objects;
@@ -36,13 +40,19 @@ internal sealed class RaylibDebugOverlay
     public void Draw(World world, RenderStats stats)
     {
         var frame = GetFrameTime();
+        var motion = world.Motion;
         frameSum += frame;
         frameCount++;
+        stepSum += motion.StepsLastFrame;
         if (frameSum >= AverageSeconds || averageMilliseconds == 0)
         {
             averageMilliseconds = frameSum / frameCount * 1000.0;
+            stepsPerFrame = (double)stepSum / frameCount;
+            repeatedInWindow = motion.RepeatedFrames - repeatedAtWindowStart;
+            repeatedAtWindowStart = motion.RepeatedFrames;
             frameSum = 0f;
             frameCount = 0;
+            stepSum = 0;
         }
         sinceCount += frame;
         if (sinceCount >= CountSeconds)
@@ -56,6 +66,8 @@ internal sealed class RaylibDebugOverlay
         lines[2] = $"renderers {stats.RenderersDrawn} drawn  {stats.RenderersCulled} culled";
         lines[3] = $"particles {stats.Particles}";
         lines[4] = $"objects {activeObjects} active / {objects}";
+        // Steps per frame below 1 are where stepped motion would stutter; repeated frames say whether it does.
+        lines[5] = $"motion steps per frame {stepsPerFrame:0.00}  {motion.TrackedCount} moving  {repeatedInWindow} repeated";
 
         var font = GetFontDefault();
         var width = 0f;

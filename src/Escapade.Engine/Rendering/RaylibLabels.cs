@@ -1,12 +1,16 @@
 using System.Numerics;
+using Escapade.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Escapade.Engine.Rendering;
 
 /// <summary>
-/// Draws the 3D text labels at their projected places, at whole pixels with a dark outline, so
-/// they stay crisp at any distance. Farther labels go first, so nearer ones cover them.
+/// Draws the 3D text labels inside the 3D pass, each as a flat card facing the camera at its
+/// anchor's depth, scaled so a letter is as many pixels tall as the label asks. The depth test
+/// against the world hides the letters behind walls and behind the player; the cards write no
+/// depth, so an outline and its letters, and labels crossing, never cut each other. Farther labels
+/// go first, so nearer ones cover them. Letters keep a dark outline and fade with distance.
 /// </summary>
 internal sealed class RaylibLabels : IDisposable
 {
@@ -19,7 +23,7 @@ internal sealed class RaylibLabels : IDisposable
 
     private readonly Font font;
     private readonly bool ownsFont;
-    private readonly List<(TextLabel Label, Vector3 Screen, float Pixels)> visible = [];
+    private readonly List<(TextLabel Label, LabelPlacement Place)> visible = [];
 
     public RaylibLabels()
     {
@@ -30,42 +34,60 @@ internal sealed class RaylibLabels : IDisposable
             var loaded = LoadFontEx(path, AtlasFontSize, codepoints, codepoints.Length);
             if (IsFontValid(loaded) && loaded.Texture.Id != GetFontDefault().Texture.Id)
             {
+                // Small, far labels sample the atlas well below its size: mipmaps keep them legible.
+                GenTextureMipmaps(ref loaded.Texture);
+                SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
                 font = loaded;
                 ownsFont = true;
-                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return;
             }
         }
         font = GetFontDefault();
     }
 
-    public void Draw(RenderRegistry registry, Camera camera, int width, int height, RenderStats stats)
+    /// <summary>Call between BeginMode3D and EndMode3D, after the opaque pass has filled the depth buffer.</summary>
+    public void Draw(RenderRegistry registry, Vector3 eye, Quaternion rotation, float fieldOfView, int width, int height, RenderStats stats)
     {
         if (registry.Labels.Count == 0) return;
-        var eye = camera.Transform.Position;
-        var rotation = camera.Transform.Rotation;
         foreach (var label in registry.Labels.Items)
         {
-            if (string.IsNullOrEmpty(label.text)) continue;
-            var screen = Camera.Project(label.WorldAnchor, eye, rotation, camera.fieldOfView, width, height);
-            var pixels = label.PixelHeight(screen.Z, camera.fieldOfView, height);
-            if (pixels <= 0f) continue;
-            visible.Add((label, screen, pixels));
+            if (label.PlaceFor(eye, rotation, fieldOfView, width, height) is { } place) visible.Add((label, place));
         }
-        visible.Sort(static (a, b) => b.Screen.Z.CompareTo(a.Screen.Z));
-        foreach (var (label, screen, pixels) in visible)
+        if (visible.Count == 0) return;
+        visible.Sort(static (a, b) => b.Place.Screen.Z.CompareTo(a.Place.Screen.Z));
+        var right = rotation.Rotate(Vectors.Right);
+        var up = rotation.Rotate(Vectors.Up);
+        var forward = rotation.Rotate(Vectors.Forward);
+        var tanHalf = MathF.Tan(fieldOfView * Mathx.Deg2Rad / 2f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (label, place) in visible)
         {
-            var size = MeasureTextEx(font, label.text, pixels, 0f);
-            var topLeft = new Vector2(MathF.Round(screen.X - size.X / 2f), MathF.Round(screen.Y - size.Y));
-            var outline = MathF.Max(1f, MathF.Round(pixels * OutlineShare));
+            var size = MeasureTextEx(font, label.text, place.Pixels, 0f);
+            var unitsPerPixel = 2f * place.Screen.Z * tanHalf / height;
+            // The anchor is the bottom centre of the text; the card's own axes run right and down in pixels.
+            var topLeft = label.WorldAnchor + (right * (-size.X / 2f) + up * size.Y) * unitsPerPixel;
+            var card = new Matrix4x4(
+                right.X * unitsPerPixel, right.Y * unitsPerPixel, right.Z * unitsPerPixel, 0f,
+                -up.X * unitsPerPixel, -up.Y * unitsPerPixel, -up.Z * unitsPerPixel, 0f,
+                forward.X, forward.Y, forward.Z, 0f,
+                topLeft.X, topLeft.Y, topLeft.Z, 1f);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(GlAxes.ForRaylib(GlAxes.ModelMatrix(card)));
+            var outline = MathF.Max(1f, MathF.Round(place.Pixels * OutlineShare));
             if (label.outlineColor.A > 0f)
             {
-                var dark = RaylibColors.ToRaylib(label.outlineColor);
-                foreach (var d in OutlineDirections) DrawTextEx(font, label.text, topLeft + d * outline, pixels, 0f, dark);
+                var dark = RaylibColors.ToRaylib(label.outlineColor with { A = label.outlineColor.A * place.Opacity });
+                foreach (var d in OutlineDirections) DrawTextEx(font, label.text, d * outline, place.Pixels, 0f, dark);
             }
-            DrawTextEx(font, label.text, topLeft, pixels, 0f, RaylibColors.ToRaylib(label.color));
+            DrawTextEx(font, label.text, Vector2.Zero, place.Pixels, 0f, RaylibColors.ToRaylib(label.color with { A = label.color.A * place.Opacity }));
+            Rlgl.PopMatrix();
         }
-        if (visible.Count > 0) stats.DrawCalls++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        stats.DrawCalls++;
         visible.Clear();
     }
 

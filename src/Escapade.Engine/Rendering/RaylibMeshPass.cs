@@ -137,6 +137,8 @@ internal sealed class RaylibMeshPass : IDisposable
             var key = new BatchKey(shape, shared, GlAxes.FlipsWinding(world), UsesFarMesh(shape, bounds, distanceSquared));
             if (shared.IsTransparent)
             {
+                // A see-through volume around the eye (an updraft the camera rides in) would tint the whole view.
+                if (bounds.Contains(eye)) continue;
                 transparent.Add(new Transparent(key, gl, Math.Max(shared.RenderQueue, Material.TransparentQueue), distanceSquared));
                 continue;
             }

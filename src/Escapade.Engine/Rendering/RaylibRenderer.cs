@@ -98,9 +98,9 @@ public sealed class RaylibRenderer : IRenderer
         var debug = world.GetSystem<DebugDraw>();
         if (debug is { Visible: true }) RaylibDebugShapes.Draw(debug);
         debug?.Clear();
+        labels.Draw(registry, eye, view.Rotation, camera.fieldOfView, width, height, Stats);
         EndMode3D();
 
-        labels.Draw(registry, camera, width, height, Stats);
         effects.Draw(registry, width, height, Stats);
         Finish();
     }

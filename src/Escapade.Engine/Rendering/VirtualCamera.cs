@@ -16,6 +16,13 @@ public sealed class VirtualCamera : Component
     /// <summary>The pivot the camera turns about, in the follow node's axes (shoulder height, for instance).</summary>
     public Vector3 followOffset;
     public float fieldOfView = 60f;
+    /// <summary>
+    /// How far above the follow node (in world units) the camera aims, so the character stands low in
+    /// the view and the way ahead shows over it; a ceiling lowers it.
+    /// </summary>
+    public float pivotRise;
+    /// <summary>Degrees the camera looks down on the pivot beyond the follow node's own pitch.</summary>
+    public float lookDownDegrees;
 
     /// <summary>Where this camera is this frame (after obstacle avoidance); set by the camera rig each frame.</summary>
     public CameraPose Pose { get; private set; }
@@ -37,32 +44,60 @@ public sealed class VirtualCamera : Component
     {
         if (!HasFollow)
         {
-            Pose = new CameraPose(Transform.Position, Transform.Rotation, fieldOfView);
+            var (position, rotation) = World.Motion.DrawPose(Transform);
+            Pose = new CameraPose(position, rotation, fieldOfView);
             CurrentDistance = 0f;
             return;
         }
         var node = follow!;
-        var pivot = FollowRig.Pivot(node.Position, node.Rotation, followOffset);
+        // The drawn pose, not the stepped one: a camera on the stepped pose would judder at every step.
+        var (nodePosition, nodeRotation) = World.Motion.DrawPose(node);
+        var anchor = FollowRig.Pivot(nodePosition, nodeRotation, followOffset);
+        var view = lookDownDegrees == 0f ? nodeRotation : Quaternion.Normalize(nodeRotation * Rotations.Euler(lookDownDegrees, 0f, 0f));
         var wanted = Math.Max(0f, distance);
         var avoidance = GetComponent<CameraObstacleAvoidance>();
+        var avoiding = avoidance is { IsActiveAndEnabled: true };
         if (!placed)
         {
             CurrentDistance = wanted;
             placed = true;
         }
-        if (avoidance is { IsActiveAndEnabled: true })
+        var rise = Math.Max(0f, pivotRise);
+        if (avoiding && rise > 0f)
         {
-            var back = -node.Rotation.Rotate(Vectors.Forward);
-            var hit = SceneQueries.CastSphere(World, pivot, avoidance.radius, back, wanted, node.Root);
-            CurrentDistance = FollowRig.AvoidObstacles(CurrentDistance, wanted, hit, avoidance.minimumDistance, avoidance.recoverTime, deltaTime);
+            rise = FollowRig.Rise(rise, SceneQueries.CastSphere(World, anchor, avoidance!.radius, Vectors.Up, rise, node.Root));
+        }
+        var pivot = anchor + Vectors.Up * rise;
+        if (avoiding)
+        {
+            var back = -view.Rotate(Vectors.Forward);
+            var hit = SceneQueries.CastSphere(World, pivot, avoidance!.radius, back, wanted, node.Root);
+            if (rise > 0f) hit = SightLimit(anchor, pivot, back, hit ?? wanted, avoidance.radius, node.Root);
+            var easing = avoidance.Easing with { Minimum = FollowRig.ClosestBehindPivot(rise, Vector3.Dot(Vectors.Up, back), avoidance.minimumDistance) };
+            CurrentDistance = FollowRig.AvoidObstacles(CurrentDistance, wanted, hit, easing, deltaTime);
         }
         else
         {
             CurrentDistance = wanted;
         }
-        Pose = FollowRig.Behind(pivot, node.Rotation, CurrentDistance, fieldOfView);
+        Pose = FollowRig.Behind(pivot, view, CurrentDistance, fieldOfView);
         // The object follows too, so anything parented to it or reading it sees the camera's place.
         Transform.SetPositionAndRotation(Pose.Position, Pose.Rotation);
+    }
+
+    /// <summary>
+    /// With the pivot raised, a clear way from the pivot is not enough: a ledge or a low ceiling
+    /// can still stand between the camera and the follow node. The camera then comes in by the
+    /// share of the sight line that is clear.
+    /// </summary>
+    private float? SightLimit(Vector3 anchor, Vector3 pivot, Vector3 back, float distance, float radius, Transform ignore)
+    {
+        var camera = pivot + back * distance;
+        var sight = camera - anchor;
+        var length = sight.Length();
+        if (length < 1e-4f) return distance;
+        var blocked = SceneQueries.CastSphere(World, anchor, radius, sight / length, length, ignore);
+        return blocked is { } clear ? distance * (clear / length) : distance;
     }
 
     protected internal override void OnEnable()

@@ -72,6 +72,8 @@ public sealed class PreferenceStore : IDisposable
     {
         null => defaultValue,
         (PreferenceKind.Float, double value) => (float)value,
+        // SQLite keeps a whole number written by hand as an integer.
+        (PreferenceKind.Float, long whole) => whole,
         (PreferenceKind.Float, DBNull) => float.NaN,
         (PreferenceKind.Int, long value) => value,
         (PreferenceKind.Text, string text) when float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) => parsed,

@@ -26,10 +26,15 @@ public sealed class PhysicsDemoDriver : Component
     public CharacterMover? mover;
     public Transform? cameraRig;
     public Transform? platform;
+    /// <summary>The drawn capsule and its nose, squashed and lowered with a crouch like the collider.</summary>
+    public Transform? body;
+    public Transform? nose;
 
     private float verticalSpeed;
     private float standHeight;
     private Vector3 standCenter;
+    private Vector3 bodyStand;
+    private Vector3 noseStand;
 
     protected override void Start()
     {
@@ -38,6 +43,8 @@ public sealed class PhysicsDemoDriver : Component
             standHeight = mover.height;
             standCenter = mover.center;
         }
+        if (body is not null) bodyStand = body.LocalPosition;
+        if (nose is not null) noseStand = nose.LocalPosition;
         platform?.DoMoveX(platform.Position.X + PlatformTravel, PlatformSeconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
     }
 
@@ -62,6 +69,7 @@ public sealed class PhysicsDemoDriver : Component
         var crouch = GameInput.GetKey(Key.C);
         mover.height = crouch ? CrouchHeight : standHeight;
         mover.center = crouch ? standCenter with { Y = standCenter.Y - (standHeight - CrouchHeight) * 0.5f } : standCenter;
+        ShowHeight(crouch ? CrouchHeight : standHeight);
 
         RidePlatform();
         mover.Move((walk + new Vector3(0f, verticalSpeed, 0f)) * Time.FixedDeltaTime);
@@ -71,9 +79,23 @@ public sealed class PhysicsDemoDriver : Component
     protected override void LateUpdate()
     {
         if (cameraRig is null || mover is null) return;
-        var target = mover.Transform.Position;
+        // The drawn place, which glides between physics steps, so the view does not judder.
+        var target = World.Motion.DrawPose(mover.Transform).Position;
         cameraRig.Position = Vector3.Lerp(cameraRig.Position, target + CameraOffset, 0.15f);
         cameraRig.LookAt(target + new Vector3(0f, 1f, 0f));
+    }
+
+    // The feet stay on the ground: every height of the drawn capsule shrinks by the same share.
+    private void ShowHeight(float height)
+    {
+        if (standHeight <= 0f) return;
+        var share = height / standHeight;
+        if (body is not null)
+        {
+            body.LocalScale = body.LocalScale with { Y = share };
+            body.LocalPosition = bodyStand with { Y = bodyStand.Y * share };
+        }
+        if (nose is not null) nose.LocalPosition = noseStand with { Y = noseStand.Y * share };
     }
 
     // Child of the platform while standing on it, so its motion carries the capsule.

@@ -10,8 +10,9 @@ namespace Escapade.Game.Player;
 /// Keyboard, mouse and gamepad play through the same callbacks as the touch areas, so every rule
 /// of the pad, the swipe and the camera holds: the keys and the left stick send the unit direction
 /// the pad would, the mouse (right button held, or always with the cursor captured) and the right
-/// stick drag the camera, Jump and Slide act as the jump button and the swipe do. The on-screen
-/// controls show once a pointer is used and hide after a while of keyboard or gamepad play.
+/// stick drag the camera, Jump and Slide act as the jump button and the swipe do, and Interact uses
+/// the nearest item in reach as a tap on it would. The on-screen controls show once a pointer is
+/// used and hide after a while of keyboard or gamepad play.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -94,6 +95,11 @@ public sealed class DesktopControls : Component
         if (bindings.GetActionDown(InputAction.Slide) || input.GetKeyDown(Key.C))
         {
             playerMove?.SetSlide();
+            used = true;
+        }
+        if (bindings.GetActionDown(InputAction.Interact))
+        {
+            playerMove?.Interact();
             used = true;
         }
         return used;

@@ -16,13 +16,13 @@ public static class PlayerControlSettings
 
     public static float MouseSensitivity
     {
-        get => Clamp(World.Current.Preferences.GetFloat(MouseSensitivityKey, DefaultSensitivity));
+        get => Clamp(ReadNumber(MouseSensitivityKey));
         set => World.Current.Preferences.SetFloat(MouseSensitivityKey, Clamp(value));
     }
 
     public static float GamepadSensitivity
     {
-        get => Clamp(World.Current.Preferences.GetFloat(GamepadSensitivityKey, DefaultSensitivity));
+        get => Clamp(ReadNumber(GamepadSensitivityKey));
         set => World.Current.Preferences.SetFloat(GamepadSensitivityKey, Clamp(value));
     }
 
@@ -37,6 +37,17 @@ public static class PlayerControlSettings
     {
         get => World.Current.Preferences.GetInt(CaptureCursorKey) != 0;
         set => World.Current.Preferences.SetInt(CaptureCursorKey, value ? 1 : 0);
+    }
+
+    // A value written by hand as a whole number is stored as one; it is still the number meant.
+    private static float ReadNumber(string key)
+    {
+        var preferences = World.Current.Preferences;
+        var value = preferences.GetFloat(key, float.PositiveInfinity);
+        if (value != float.PositiveInfinity) return value;
+        const int missing = int.MinValue;
+        var whole = preferences.GetInt(key, missing);
+        return whole == missing ? DefaultSensitivity : whole;
     }
 
     private static float Clamp(float v) => float.IsFinite(v) ? Math.Clamp(v, MinSensitivity, MaxSensitivity) : DefaultSensitivity;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
+using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
 using Escapade.Engine.Timing;
 using Escapade.Engine.Tweens;
@@ -20,6 +21,11 @@ public sealed class RK_CameraController : Component
     private const float OpenWipeSeconds = 1f;
     private const float NearlyAheadDegrees = 20f;
     private const float CamPosSettleSeconds = 0.2f;
+    // The follow node rides this far (in the player's own units) under the top of its capsule, so
+    // the camera comes down with a slide or a crawl and its casts start in the room the player has.
+    private const float FollowBelowCapsuleTop = 0.18f;
+    // Time constant of that height change, seconds: quick, but without a jolt.
+    private const float FollowHeightSeconds = 0.08f;
 
     public Transform? player;
     public Transform? playerRotation;
@@ -46,8 +52,11 @@ public sealed class RK_CameraController : Component
     public bool isPause;
     public bool isSwitchingMapEffect;
 
+    private CharacterMover? playerMover;
+
     protected override void Start()
     {
+        playerMover = player?.GameObject.GetComponent<CharacterMover>();
         RK_UserInput.UpdateRotate = SetTargetRotate;
         RK_UserInput.UpdateMove += SetMovement;
         ResetAngle();
@@ -84,6 +93,7 @@ public sealed class RK_CameraController : Component
 
     protected override void LateUpdate()
     {
+        FollowCapsuleTop();
         if (!RK_GameManager.Instance.playerCamAbleToTrack || isPause || camFollowTarget is null) return;
         var current = camFollowTarget.LocalRotation;
         Quaternion target;
@@ -106,6 +116,17 @@ public sealed class RK_CameraController : Component
         }
     }
 
+    private void FollowCapsuleTop()
+    {
+        if (playerMover is null || camFollowTarget is null || camFollowTarget.Parent != playerMover.Transform) return;
+        var wanted = playerMover.center.Y + playerMover.height / 2f - FollowBelowCapsuleTop;
+        var local = camFollowTarget.LocalPosition;
+        var share = 1f - MathF.Exp(-Time.UnscaledDeltaTime / FollowHeightSeconds);
+        var y = local.Y + (wanted - local.Y) * share;
+        if (MathF.Abs(wanted - y) < 1e-4f) y = wanted;
+        if (y != local.Y) camFollowTarget.LocalPosition = local with { Y = y };
+    }
+
     /// <summary>Degrees between two rotations, exact for the hundredths of a degree the automatic turn moves by.</summary>
     public static float AngleBetween(Quaternion a, Quaternion b)
     {
@@ -125,7 +146,14 @@ public sealed class RK_CameraController : Component
     /// <summary>Closes the wipe, then runs <paramref name="onComplete"/>; ignored while a close runs.</summary>
     public void SwitchMap(Action? onComplete)
     {
-        if (isSwitchingMapEffect || cameraSwitchMap is null) return;
+        if (isSwitchingMapEffect) return;
+        if (cameraSwitchMap is null)
+        {
+            // Without a wipe there is nothing to wait for; the map change must still go on.
+            Log.Warning("SwitchMap: no screen wipe is set; the transition completes at once.");
+            onComplete?.Invoke();
+            return;
+        }
         Log.Info("StartSwitchMapSceneEffect");
         isSwitchingMapEffect = true;
         var wipe = cameraSwitchMap;

@@ -18,12 +18,19 @@ public sealed partial class RK_PlayerMoveController
     private const string MantleTrigger = "Clamb";
     private const char PipeEntryInitial = 'I';
 
+    private bool standPending;
+
     public void Jump()
     {
         var allowed = isClamb
             || CountJump > 0 && isDoubleJump
-            || !isJumping && AbleToMove && !isSlide && isGround(true);
-        if (!allowed || isClambing || isRunBooster) return;
+            || !isJumping && AbleToMove && !isSlide && (isGround(true) || InCoyoteTime);
+        if (!allowed || isClambing || isRunBooster)
+        {
+            if (MayBufferJump) bufferedJumpSeconds = jumpBufferSeconds;
+            return;
+        }
+        bufferedJumpSeconds = 0f;
         if (playerController?._ismoving != true) Transform.Position += Transform.Up * StandStillLift;
         TakeOff();
         CountJump -= 1;
@@ -43,8 +50,36 @@ public sealed partial class RK_PlayerMoveController
         GameSounds.PlayMovement(ClipNames.Jump);
     }
 
+    // Just off an edge (never after a jump's own take-off) the jump from the ground is still there;
+    // the jumps left are the ones counted on that ground.
+    private bool InCoyoteTime => secondsOffGround <= coyoteSeconds + StepTimeSlack;
+
+    // Only a press refused for being in the air waits for the landing; any other refusal stands.
+    private bool MayBufferJump =>
+        charController?.isGrounded == false && AbleToMove && !isClamb && !isClambing && !isRunBooster && !isSlide;
+
+    private void CountOffGround()
+    {
+        if (charController?.isGrounded == true && !isJumping) secondsOffGround = 0f;
+        else secondsOffGround += Time.FixedDeltaTime;
+    }
+
+    // A press kept from just before landing is tried again, under every rule of a jump, on the ground.
+    private void FireBufferedJump()
+    {
+        if (bufferedJumpSeconds <= 0f) return;
+        if (charController?.isGrounded == true && !isJumping)
+        {
+            bufferedJumpSeconds = 0f;
+            Jump();
+            return;
+        }
+        bufferedJumpSeconds -= Time.FixedDeltaTime;
+    }
+
     private void TakeOff()
     {
+        secondsOffGround = float.PositiveInfinity;
         _playerAnimsHandler?.SetTrigger(RK_ConstName.Jump);
         if (charController is not null) charController.Enabled = true;
         SetClimbFlag(false);
@@ -85,7 +120,9 @@ public sealed partial class RK_PlayerMoveController
         if (status)
         {
             if (isJumping || isClambing || !charController.isGrounded || isSlide || delaySlide) return;
-            var h = charController.height;
+            // Still crouched from the last slide, the player is already at slide size.
+            var h = standPending ? 2f * charController.height : charController.height;
+            standPending = false;
             Resize(h / 2f, h / 4f);
             delaySlide = true;
             slideStartedAt = Time.TimeSinceStart;
@@ -94,8 +131,9 @@ public sealed partial class RK_PlayerMoveController
         else
         {
             if (!isSlide) return;
-            var h = charController.height;
-            Resize(2f * h, h);
+            standPending = true;
+            StandUpWhenRoom();
+            if (standPending) _playerAnimsHandler?.SetCrouch(true);
         }
         isSlide = status;
         _playerAnimsHandler?.SetBool(RK_ConstName.Slide, status);
@@ -103,6 +141,17 @@ public sealed partial class RK_PlayerMoveController
     }
 
     private void ClearSlideDelay() => delaySlide = false;
+
+    // A slide that ends under something low stays crouched until there is room to stand: growing
+    // into the ceiling would have the mover push the player back out from under it.
+    private void StandUpWhenRoom()
+    {
+        if (!standPending || charController is null || !HasRoomToStand()) return;
+        standPending = false;
+        var h = charController.height;
+        Resize(2f * h, h);
+        if (!isInPipeline) _playerAnimsHandler?.SetCrouch(false);
+    }
 
     private void Resize(float height, float centreY)
     {
@@ -134,6 +183,7 @@ public sealed partial class RK_PlayerMoveController
         var entering = other.GameObject.Name.StartsWith(PipeEntryInitial);
         if (entering == isInPipeline) return;
         isInPipeline = entering;
+        standPending = false;
         if (charController is not null)
         {
             var h = entering ? PipeHeight : PipeExitHeight;

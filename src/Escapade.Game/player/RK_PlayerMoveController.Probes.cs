@@ -19,6 +19,8 @@ public sealed partial class RK_PlayerMoveController
     private const float TapMaxDistance = 10f;
     private const float TapSightRise = 0.5f;
     private const float TouchProbeRise = 1f;
+    // The stand-up check is a little narrower than the capsule so a wall beside it does not count.
+    private const float StandRoomShare = 0.9f;
 
     private Engine.Physics.Bounds CapsuleBounds => capsuleCollider?.Bounds ?? charController?.Bounds ?? new Engine.Physics.Bounds(Transform.Position, Vector3.Zero);
 
@@ -55,6 +57,41 @@ public sealed partial class RK_PlayerMoveController
     {
         var b = CapsuleBounds;
         return Physics.CheckSphere(b.Center + new Vector3(0f, -b.Extents.Y, 0f), rangerGround, mask, QueryTriggers.Ignore);
+    }
+
+    /// <summary>True when nothing solid fills the space the standing capsule needs above the crouched one.</summary>
+    public bool HasRoomToStand()
+    {
+        if (charController is null) return true;
+        var scale = Vector3.Abs(Transform.LossyScale);
+        var crouched = charController.height * scale.Y;
+        var r = charController.radius * MathF.Max(scale.X, scale.Z);
+        var feet = Transform.Position;
+        var centre = feet + new Vector3(0f, 1.5f * crouched, 0f);
+        var half = new Vector3(r * StandRoomShare, 0.5f * crouched, r * StandRoomShare);
+        return Physics.OverlapBox(centre, half, Quaternion.Identity, groundMask | obstacleMask, QueryTriggers.Ignore).Length == 0;
+    }
+
+    /// <summary>Uses the nearest item in reach and in sight, as a tap on it would.</summary>
+    public void Interact()
+    {
+        if (!isPlaying || isTransform) return;
+        var from = Transform.Position;
+        var eye = from + new Vector3(0f, TapSightRise, 0f);
+        IPlayerInteractable? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var collider in Physics.OverlapSphere(from, TapMaxDistance, itemMask))
+        {
+            var item = collider.GameObject;
+            if (!item.CompareTag(RK_ConstName.Item) && !item.CompareTag(RK_ConstName.ItemClick)) continue;
+            if (item.GetComponent<IPlayerInteractable>() is not { } interactable) continue;
+            var at = collider.Bounds.Center;
+            var distance = Vector3.Distance(from, at);
+            if (distance > TapMaxDistance || distance >= best || GroundBetween(eye, at)) continue;
+            best = distance;
+            nearest = interactable;
+        }
+        nearest?.ActionInteract();
     }
 
     // Riding: a child of the platform under the feet, so it carries the player.

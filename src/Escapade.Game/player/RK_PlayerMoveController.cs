@@ -40,6 +40,8 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
     private const float JetpackMaxSpeed = 8f;
     private const float JetpackDropSpeed = -50f;
     private const float ClimbTurnSeconds = 0.2f;
+    // Step counts in seconds pick up rounding; a window of 0.1 s must still hold five 0.02-s steps.
+    private const float StepTimeSlack = 1e-4f;
 
     public RK_PlayerAnimationHandler? _playerAnimsHandler;
     public float jumpForce = 22f;
@@ -62,6 +64,10 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
     public float clamb = 0.7f;
     public float radius = 1f;
     public float gravityScale = 1f;
+    /// <summary>How long after walking off an edge a jump still counts as a jump from the ground.</summary>
+    public float coyoteSeconds = 0.1f;
+    /// <summary>How long a jump pressed in the air is kept, to fire on landing.</summary>
+    public float jumpBufferSeconds = 0.1f;
     public float defaultGravityScale;
     public bool isPlaying = true;
     public Action? onEndJump;
@@ -96,6 +102,9 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
     private int itemMask;
     private float slideStartedAt;
     private bool tappedThisFrame;
+    // Seconds since the mover last stood on ground without a jump; infinite once a jump takes off.
+    private float secondsOffGround = float.PositiveInfinity;
+    private float bufferedJumpSeconds;
 
     /// <summary>Vertical speed in units per second, kept in the player's data.</summary>
     public float gravity
@@ -141,6 +150,7 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
         boosterPlayer?.MoveBooster(!still);
         if (isJumping || isClambing) return;
 
+        // Airborne, gravity is applied once a step by the airborne step, as in a jump's descent.
         if (charController.isGrounded && !isRunBooster) gravity = GroundedGravity;
         else if (isClamb) gravity = 0f;
         else if (isRunBooster)
@@ -149,7 +159,6 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
                 : flyUp ? Math.Clamp(gravity + JetpackFlyStep, 0f, JetpackMaxSpeed)
                 : 0f;
         }
-        else ApplyGravity();
 
         if (!AbleToMove) return;
         if (isClamb)
@@ -159,14 +168,24 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
             var right = rotationPlayer?.Right ?? Transform.Right;
             charController.Move(ClimbSpeed * dt * (n.X * right + n.Y * Vectors.Up));
         }
+        else if (IsFalling)
+        {
+            // Off an edge the walk keeps its ground speed; the fall itself is the airborne step's.
+            var walk = (target + new Vector3(0f, GroundedGravity, 0f)).NormalizedOrZero().Flat();
+            charController.Move(WalkSpeed * speedBooster * dt * (walk + flyBooster));
+        }
         else
         {
-            var direction = Vector3.Normalize(target + new Vector3(0f, gravity, 0f)) + flyBooster;
+            var direction = (target + new Vector3(0f, gravity, 0f)).NormalizedOrZero() + flyBooster;
             charController.Move(WalkSpeed * speedBooster * dt * direction);
         }
         speedMove = dirMove.Length();
         if (charController.isGrounded || isClamb) CountFootstep();
     }
+
+    /// <summary>Airborne without a jump, a wall, the jetpack or a fan holding the player up.</summary>
+    private bool IsFalling =>
+        charController?.isGrounded == false && !isJumping && !isClamb && !isRunBooster && flyBooster.Length() < FanPushThreshold;
 
     // One application of gravity: a fifth of the scale in low gravity, none while a fan pushes.
     private void ApplyGravity()
@@ -254,7 +273,10 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
         if (!isPlaying || charController is null) return;
         UpdatePlatform();
         if (!isTransform) InteractItems();
+        CountOffGround();
         UpdateJump();
+        FireBufferedJump();
+        StandUpWhenRoom();
     }
 
     private void UpdateJump()
@@ -281,7 +303,9 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
             return;
         }
         var dt = Time.FixedDeltaTime;
-        charController.Move(speedBooster * dt * new Vector3(curMoveVect.X + flyBooster.X, gravity + flyBooster.Y, curMoveVect.Z + flyBooster.Z));
+        // A fall's forward motion is the walking step's; adding the target here too flung the player on.
+        var carried = IsFalling ? Vector3.Zero : curMoveVect;
+        charController.Move(speedBooster * dt * new Vector3(carried.X + flyBooster.X, gravity + flyBooster.Y, carried.Z + flyBooster.Z));
     }
 
     private void FinishJump()

@@ -123,20 +123,19 @@ public sealed class RK_TouchPad : ZorpPrison_input, IPointerDownHandler, IDragHa
         if (e.PointerId != EventPointerId) return;
         var d = LocalPoint(e.Position) - prePos;
         var knob = prePos + d;
-        if (type == TouchPadType.DPad)
+        // The dead zone holds in both modes: this is the path the pad's half of the screen uses,
+        // and without it a wiggle of the finger walked at full speed.
+        if (d.Length() <= zeroRadius)
         {
-            if (d.Length() <= zeroRadius)
-            {
-                knob = prePos;
-                d = Vector2.Zero;
-            }
-            else
-            {
-                var a = Angle(d);
-                Log.Info("Angle " + a);
-                d = EventDirection(a);
-                knob = prePos + d * maxRadius;
-            }
+            knob = prePos;
+            d = Vector2.Zero;
+        }
+        else if (type == TouchPadType.DPad)
+        {
+            var a = Angle(d);
+            Log.Info("Angle " + a);
+            d = EventDirection(a);
+            knob = prePos + d * maxRadius;
         }
         if (d.Length() > maxRadius) knob = prePos + d / d.Length() * maxRadius;
         thumb?.MovePivotTo(knob);

@@ -51,10 +51,17 @@ public sealed class RK_UserInput : Component
 
     public void OnMoveVectorUpdate(Vector2 v)
     {
-        if (enableMoveVector) UpdateMove?.Invoke(v);
+        if (enableMoveVector && Passes(v)) UpdateMove?.Invoke(v);
     }
 
-    public void OnRotateVectorUpdate(Vector2 v) => UpdateRotate?.Invoke(v);
+    public void OnRotateVectorUpdate(Vector2 v)
+    {
+        if (Passes(v)) UpdateRotate?.Invoke(v);
+    }
+
+    // Switched off, the input steers no more whatever sends it (pad events, keys, sticks); the
+    // zero that lets go still goes out, so nothing is left moving.
+    private bool Passes(Vector2 v) => IsActiveAndEnabled || v == Vector2.Zero;
 
     public void EnableMoveVector() => enableMoveVector = true;
 

@@ -28,6 +28,27 @@ public sealed class MouseAndPadTests
     }
 
     [Fact]
+    public void A_cursor_recentred_by_the_program_is_not_read_as_a_sweep_of_the_mouse()
+    {
+        var state = new InputState();
+        state.BeginFrame();
+        state.SetMousePosition(new Vector2(0, 0));
+        state.EndFrame();
+
+        // Capturing the cursor moves it to the middle of the window before the next frame.
+        state.DiscardMouseMotion();
+        state.BeginFrame();
+        state.SetMousePosition(new Vector2(640, 360));
+        state.EndFrame();
+        Assert.Equal(Vector2.Zero, state.MouseDelta);
+
+        state.BeginFrame();
+        state.SetMousePosition(new Vector2(650, 355));
+        state.EndFrame();
+        Assert.Equal(new Vector2(10, -5), state.MouseDelta);
+    }
+
+    [Fact]
     public void The_left_button_is_pointer_zero_and_not_set_on_its_own()
     {
         var state = new InputState();

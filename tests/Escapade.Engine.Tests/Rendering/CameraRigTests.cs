@@ -6,20 +6,38 @@ namespace Escapade.Engine.Tests.Rendering;
 
 public sealed class CameraRigTests
 {
-    public static TheoryData<string, float, float?, float> PullIn => new()
+    private static readonly ObstacleEasing Easing = new(Minimum: 0.6f, PullInTime: 0.06f, RecoverTime: 0.35f, Slack: 0.15f);
+
+    public static TheoryData<string, float?, float> PullIn => new()
     {
-        { "clear way: full distance", 5f, null, 5f },
-        { "wall at 2: in to it at once", 5f, 2f, 2f },
-        { "wall nearer than the minimum: the minimum", 5f, 0.1f, 0.6f },
-        { "wall beyond the wanted distance: full distance", 5f, 9f, 5f },
+        { "clear way: full distance", null, 5f },
+        { "wall at 2: in to it", 2f, 2f },
+        { "wall nearer than the minimum: the minimum", 0.1f, 0.6f },
+        { "wall beyond the wanted distance: full distance", 9f, 5f },
     };
 
     [Theory]
     [MemberData(nameof(PullIn))]
-    public void The_camera_comes_in_at_once_before_a_wall(string situation, float current, float? wall, float expected)
+    public void Before_a_wall_the_camera_eases_in_quickly_and_never_lags_behind_it(string situation, float? wall, float expected)
     {
-        var next = FollowRig.AvoidObstacles(current, 5f, wall, 0.6f, 0.35f, 1f / 60f);
-        Assert.True(MathF.Abs(expected - next) < 1e-4f, $"{situation}: {next}");
+        var distance = 5f;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var previous = distance;
+            distance = FollowRig.AvoidObstacles(distance, 5f, wall, Easing, 1f / 60f);
+            Assert.True(distance <= expected + Easing.Slack + 1e-4f, $"{situation}: frame {frame} at {distance}, past the wall");
+            Assert.True(distance >= expected - 1e-4f, $"{situation}: frame {frame} at {distance}, overshot");
+            if (frame == 0 && previous - expected > 2f * Easing.Slack) Assert.True(distance == expected + Easing.Slack, $"{situation}: a far jump in is held at the slack");
+        }
+        Assert.True(MathF.Abs(expected - distance) < 1e-4f, $"{situation}: settled at {distance}");
+    }
+
+    [Fact]
+    public void A_small_pull_in_is_eased_over_a_few_frames_not_taken_at_once()
+    {
+        var first = FollowRig.AvoidObstacles(5f, 5f, 4.9f, Easing, 1f / 60f);
+
+        Assert.InRange(first, 4.91f, 4.99f);
     }
 
     [Fact]
@@ -29,7 +47,7 @@ public sealed class CameraRigTests
         var previous = distance;
         for (var frame = 0; frame < 240; frame++)
         {
-            distance = FollowRig.AvoidObstacles(distance, 5f, null, 0.6f, 0.35f, 1f / 60f);
+            distance = FollowRig.AvoidObstacles(distance, 5f, null, Easing, 1f / 60f);
             Assert.True(distance >= previous, "never jumps back in with a clear way");
             previous = distance;
             if (frame == 0) Assert.True(distance < 1.5f, "the first frame moves only a little");
@@ -57,7 +75,7 @@ public sealed class CameraRigTests
         var (brain, node, rig) = FollowRigScene();
         var wall = RenderWorld.Box("wall", new Vector3(0, 1.5f, -3), new Vector3(6, 3, 0.5f));
 
-        world.Run(2);
+        world.Run(10);
         // The wall's near face is 2.75 behind the pivot; the camera keeps its radius from it.
         Assert.InRange(rig.CurrentDistance, 2.3f, 2.5f);
         Assert.True(brain.Transform.Position.Z > -3f, "the camera stays on the player's side of the wall");
@@ -84,12 +102,13 @@ public sealed class CameraRigTests
 
         world.Run(1);
 
-        Assert.Equal(1.5f, rig.CurrentDistance, 3);
         var cast = Assert.Single(casts);
         RenderWorld.AssertNear(node.Position, cast.Origin);
         RenderWorld.AssertNear(Vectors.Back, cast.Direction);
         Assert.Equal(0.3f, cast.Radius, 3);
         Assert.Equal(6f, cast.Max, 3);
+        world.Run(30);
+        Assert.Equal(1.5f, rig.CurrentDistance, 3);
     }
 
     [Fact]

@@ -44,15 +44,55 @@ public sealed class LookTests
     [InlineData(10f, 1080, 42.09f)]
     [InlineData(20f, 1080, 21.04f)]
     [InlineData(200f, 1080, 0f)]
-    [InlineData(50f, 1080, 16f)]
-    [InlineData(55f, 1080, 16f)]
-    [InlineData(55f, 720, 10.67f)]
+    [InlineData(50f, 1080, 18f)]
+    [InlineData(55f, 1080, 18f)]
+    [InlineData(55f, 720, 18f)]
+    [InlineData(5f, 720, 37.33f)]
     public void Labels_shrink_with_distance_within_readable_limits(float distance, int screenHeight, float pixels)
     {
         RenderWorld.Create();
         var label = new GameObject("l").AddComponent<TextLabel>();
 
         Assert.Equal(pixels, label.PixelHeight(distance, 60f, screenHeight), 1);
+    }
+
+    [Theory]
+    [InlineData(10f, 1f)]
+    [InlineData(45f, 1f)]
+    [InlineData(52.5f, 0.5f)]
+    [InlineData(60f, 0f)]
+    [InlineData(61f, 0f)]
+    public void Labels_fade_out_over_the_last_stretch_before_their_farthest_distance(float distance, float opacity)
+    {
+        RenderWorld.Create();
+        var label = new GameObject("l").AddComponent<TextLabel>();
+
+        Assert.Equal(opacity, label.Opacity(distance), 3);
+    }
+
+    [Fact]
+    public void A_label_behind_a_wall_is_not_drawn_and_one_in_the_open_is()
+    {
+        RenderWorld.Create();
+        RenderWorld.Box("wall", new Vector3(0, 2, 10), new Vector3(10, 4, 1));
+        var behind = Label("behind the wall", new Vector3(0, 2, 20));
+        var beside = Label("beside the wall", new Vector3(12, 2, 20));
+        var eye = new Vector3(0, 2, 0);
+
+        Assert.Null(behind.PlaceFor(eye, Quaternion.Identity, 60f, 1280, 720));
+        var placed = beside.PlaceFor(eye, Quaternion.Identity, 60f, 1280, 720);
+        Assert.NotNull(placed);
+        Assert.Equal(1f, placed.Value.Opacity);
+        Assert.True(placed.Value.Screen.X > 640f, "to the right of the middle");
+    }
+
+    private static TextLabel Label(string text, Vector3 position)
+    {
+        var go = new GameObject(text);
+        go.Transform.Position = position;
+        var label = go.AddComponent<TextLabel>();
+        label.text = text;
+        return label;
     }
 
     [Fact]

@@ -93,4 +93,19 @@ public sealed class CarriedItemsTests
         Assert.False(refs.isHaveKey);
         Assert.False(refs.key!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_torch_is_held_flame_up()
+    {
+        var p = Playground.Load();
+        var refs = PlayReferences.Instance;
+        Assert.True(refs.SetDataPlayer((int)typeKey.Torch));
+
+        p.Idle(10);
+
+        Assert.True(refs.torch!.ActiveInHierarchy);
+        // The flame sits along the torch's own up axis; it leans forward, clear of the forearm.
+        var up = refs.torch.Transform.Up;
+        Assert.True(up.Y > 0.5f && up.Z > 0.3f, $"torch up {up}");
+    }
 }

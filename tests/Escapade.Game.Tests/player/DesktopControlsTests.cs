@@ -1,6 +1,9 @@
 using System.Numerics;
+using Microsoft.Data.Sqlite;
 using Escapade.Engine.Hosting;
+using Escapade.Engine.Core;
 using Escapade.Engine.Input;
+using Escapade.Engine.Storage;
 using Escapade.Game.Player;
 
 namespace Escapade.Game.Tests.Player;
@@ -132,5 +135,41 @@ public sealed class DesktopControlsTests
         p.Idle(80);
         p.Click(button);
         Assert.True(p.Move.isJumping);
+    }
+
+    // Whole numbers written into the store by hand come back as integers, under either kind.
+    [Theory]
+    [InlineData(1L, 3L)]
+    [InlineData(2L, 3L)]
+    public void A_whole_number_sensitivity_written_by_hand_is_read_as_that_number(long kind, long value)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"escapade-prefs-{Guid.NewGuid():N}.db");
+        try
+        {
+            using (var created = PreferenceStore.Open(file)) created.SetFloat(PlayerControlSettings.MouseSensitivityKey, 1.5f);
+            using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
+            {
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = "UPDATE prefs SET kind = $kind, value = $value WHERE key = $key";
+                command.Parameters.AddWithValue("$kind", kind);
+                command.Parameters.AddWithValue("$value", value);
+                command.Parameters.AddWithValue("$key", PlayerControlSettings.MouseSensitivityKey);
+                Assert.Equal(1, command.ExecuteNonQuery());
+            }
+            var world = new World(0) { Preferences = PreferenceStore.Open(file) };
+            try
+            {
+                Assert.Equal(value, PlayerControlSettings.MouseSensitivity);
+            }
+            finally
+            {
+                world.Preferences.Dispose();
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

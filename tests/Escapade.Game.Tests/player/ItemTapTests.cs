@@ -80,4 +80,38 @@ public sealed class ItemTapTests
         Assert.Equal(taken, !item.GameObject.ActiveSelf);
         Assert.Equal(heavy ? 5f : 11f, refs.playerController!.moveSpeed);
     }
+
+    // The key floats at (-8, 2.5, 10), the box at (-14, 3, 10); a wall can stand between.
+    [Theory]
+    [InlineData(-8f, 4f, false, false, "KeyPickup")]
+    [InlineData(-11f, 6f, false, true, "KeyPickup")]
+    [InlineData(-13f, 6f, false, false, "BoxPickup")]
+    [InlineData(-8f, -4f, false, false, null)]
+    [InlineData(-8f, 4f, true, false, null)]
+    public void Interact_uses_the_nearest_item_in_reach_and_in_sight(float x, float z, bool wallBetween, bool pad, string? used)
+    {
+        var p = Playground.Load();
+        p.PlaceAt(new Vector3(x, 0.2f, z));
+        if (wallBetween)
+        {
+            var wall = new GameObject("Wall") { Layer = Layers.NameToLayer("Ground") };
+            wall.Transform.Position = new Vector3(x, 3f, 7f);
+            wall.Transform.LocalScale = new Vector3(12f, 6f, 0.5f);
+            wall.AddComponent<BoxCollider>();
+            p.Idle(2);
+        }
+        var key = p.Pickup("KeyPickup");
+        var box = p.Pickup("BoxPickup");
+
+        if (pad)
+        {
+            p.Frame(s => s.SetButton(GamepadButton.West, true));
+            p.Frame(s => s.SetButton(GamepadButton.West, false));
+        }
+        else p.Press(Key.E);
+
+        Assert.Equal(used == "KeyPickup" ? 1 : 0, key.usedCount);
+        Assert.Equal(used == "BoxPickup" ? 1 : 0, box.usedCount);
+        Assert.Equal(used == "KeyPickup", PlayReferences.Instance.isHaveKey);
+    }
 }

@@ -109,4 +109,34 @@ public sealed class MovePadTests
         Assert.False(pad.thumb!.GameObject.ActiveInHierarchy);
         Assert.True(Vector2.Distance(new Vector2(p.Position.X, p.Position.Z), new Vector2(from.X, from.Z)) < 0.5f);
     }
+
+    /// <summary>A press on the left half moved by a pixel offset, as the pad hears it through interface events.</summary>
+    private static Vector2 DragOnThePad(Playground p, Vector2 offset)
+    {
+        var down = new Vector2(Screen.Width * 0.2f, Screen.Height * 0.6f);
+        p.Frame(s => s.SetPointer(0, down, true));
+        for (var i = 1; i <= 4; i++) p.Frame(s => s.SetPointer(0, down + offset * (i / 4f), true));
+        return p.Controller.moveVect;
+    }
+
+    // Screen y grows downwards; the steering's y points up.
+    [Theory]
+    [InlineData(TouchPadType.Normal, 2f, -2f, 0f, 0f)]
+    [InlineData(TouchPadType.DPad, 2f, -2f, 0f, 0f)]
+    [InlineData(TouchPadType.Normal, 60f, 0f, 1f, 0f)]
+    [InlineData(TouchPadType.DPad, 100f, -30f, 1f, 0f)]
+    [InlineData(TouchPadType.DPad, 30f, -100f, 0f, 1f)]
+    [InlineData(TouchPadType.DPad, -100f, 20f, -1f, 0f)]
+    [InlineData(TouchPadType.DPad, 20f, 100f, 0f, -1f)]
+    public void A_drag_on_the_pad_steers_by_its_mode_and_a_wiggle_inside_the_dead_zone_does_not(TouchPadType type, float dx, float dy, float x, float y)
+    {
+        var p = Playground.Load();
+        var pad = p.Find<RK_TouchPad>();
+        pad.type = type;
+
+        var sent = DragOnThePad(p, new Vector2(dx, dy));
+
+        Assert.Equal(x, sent.X, 0.0001f);
+        Assert.Equal(y, sent.Y, 0.0001f);
+    }
 }

@@ -213,4 +213,57 @@ public sealed class MovementScenarioTests
 
         Assert.InRange(Vector3.Distance(from, p.Position), 0f, 0.05f);
     }
+
+    [Fact]
+    public void Walking_off_the_moving_platform_leaves_it_and_it_carries_the_player_no_more()
+    {
+        var p = Playground.Load();
+        var platform = p.World.Scenes.ActiveScene.GetRootGameObjects().First(g => g.Name == "MovingPlatform").Transform;
+        p.PlaceAt(platform.Position + new Vector3(0f, 1f, 0f));
+        Assert.True(p.Move.isParent);
+
+        // The platform is 8 wide and glides along x; walking along -z steps off its side.
+        p.HoldKey(Key.S, 30);
+        p.Idle(5);
+        var left = p.Position;
+        var platformFrom = platform.Position;
+        p.Idle(30);
+
+        Assert.False(p.Move.isParent);
+        Assert.Null(p.Player.Parent);
+        Assert.Contains(p.Player.GameObject, p.World.Scenes.ActiveScene.GetRootGameObjects());
+        Assert.True(Vector3.Distance(platformFrom, platform.Position) > 1f, "the platform kept still");
+        Assert.InRange(Vector3.Distance(left, p.Position), 0f, 0.05f);
+    }
+
+    // Switched off (as the run does while the player dies), the input lets nothing steer.
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("stick")]
+    [InlineData("pad")]
+    public void Switching_off_the_input_stops_keys_stick_and_pad_alike(string device)
+    {
+        var p = Playground.Load();
+        p.PlaceAt(Start);
+        p.Input.Enabled = false;
+        var from = p.Position;
+        var down = new Vector2(Engine.Hosting.Screen.Width * 0.2f, Engine.Hosting.Screen.Height * 0.6f);
+
+        for (var i = 1; i <= 30; i++)
+        {
+            var frame = i;
+            p.Frame(s =>
+            {
+                if (device == "keys") s.SetKey(Key.W, true);
+                else if (device == "stick") s.SetAxis(GamepadAxis.LeftY, 1f);
+                else s.SetPointer(0, down - new Vector2(0f, MathF.Min(frame * 10f, 150f)), true);
+            });
+        }
+
+        Assert.Equal(Vector2.Zero, p.Controller.moveVect);
+        Assert.InRange(Vector3.Distance(from, p.Position), 0f, 0.05f);
+        p.Input.Enabled = true;
+        p.HoldKey(Key.W, 10);
+        Assert.True(Vector3.Distance(from, p.Position) > 1f, "the keys steer again once the input is back on");
+    }
 }
