@@ -71,6 +71,9 @@ public sealed partial class RK_BoosterPlayer : Component
     public bool isTurnX2Jump;
 
     private bool remoteRead;
+    private Action? shieldHit;
+    private Action? resetShield;
+    private Action<bool>? transformChanged;
 
     public bool IsBooster => isBooster;
 
@@ -79,6 +82,25 @@ public sealed partial class RK_BoosterPlayer : Component
     private Animator? CurrentWingAnim => idWing >= 0 && idWing < WingAnim.Length ? WingAnim[idWing] : null;
 
     private GameObject? CurrentWing => idWing >= 0 && idWing < Wing.Length ? Wing[idWing] : null;
+
+    // The run reaches the shield through its hooks: a dead zone's hit, and a new map's reset.
+    protected override void Awake()
+    {
+        RunHooks.ShieldHit = shieldHit = SetHpShield;
+        RunHooks.ResetShield = resetShield = ResetShield;
+    }
+
+    protected override void Start()
+    {
+        transformChanged = SetTransformObject;
+        RK_PlayerProcessing.ActionTransform += transformChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RunHooks.ShieldHit == shieldHit) RunHooks.ShieldHit = null;
+        if (RunHooks.ResetShield == resetShield) RunHooks.ResetShield = null;
+    }
 
     protected override void OnEnable()
     {
@@ -90,7 +112,11 @@ public sealed partial class RK_BoosterPlayer : Component
         idWing = RK_DataConfig.Ins?.isFake == true ? 1 : 0;
     }
 
-    protected override void OnDisable() => Save.RK_SavePref.SetBooster(timeBooster);
+    protected override void OnDisable()
+    {
+        Save.RK_SavePref.SetBooster(timeBooster);
+        RK_PlayerProcessing.ActionTransform -= transformChanged;
+    }
 
     /// <summary>Called by the movement every step: while flying, walking burns fuel too.</summary>
     public void MoveBooster(bool isRun)

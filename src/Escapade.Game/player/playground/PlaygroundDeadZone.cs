@@ -11,17 +11,11 @@ public sealed class PlaygroundDeadZone : Component
     public RK_PlayerMoveController? player;
     public Transform? start;
 
-    /// <summary>When set, an active shield takes the hit and the player stays where they are.</summary>
-    public RK_BoosterPlayer? booster;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (player is null || !other.CompareTag(RK_ConstName.Player)) return;
-        if (booster is { isTurnShield: true })
-        {
-            booster.SetHpShield();
-            return;
-        }
+        // A shield takes the hit through the run processor; the player stays where they are.
+        if (player.PlayerBehaviourTolvan is { isShield: true }) return;
         player.ResetFly();
         player.ResetGravityScale();
         player.Teleport(start?.Position ?? Vector3.Zero);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Game.Frame;
+using Escapade.Game.Player;
 
 namespace Escapade.Game.Util;
 
@@ -19,6 +20,16 @@ public sealed class PoolManager : RK_SingletonBaby<PoolManager>
     public List<GameObject> listTrapBalls = [];
     public GameObject? rocket;
     public List<GameObject> listrockets = [];
+
+    private Action<Vector3>? spawnBall;
+
+    // The map scripts release their balls through the run's hook.
+    protected override void Awake() => RunHooks.SpawnBall = spawnBall = SetSpamBall;
+
+    protected override void OnDestroy()
+    {
+        if (RunHooks.SpawnBall == spawnBall) RunHooks.SpawnBall = null;
+    }
 
     /// <summary>The first inactive object of the list, or a new copy of the template under this manager.</summary>
     public GameObject? GetPool(List<GameObject> list, GameObject? template)
