@@ -40,11 +40,13 @@ quiet = [i / 20 for i in range(start, at(t_stop) - 10, 5) if max(rms[i:i + 5]) <
 assert not quiet, f"{wav}: the music drops out at {quiet[:5]} s"
 
 # The jump: a 50 ms window near the jump frame well above the music's loudest moment elsewhere
-# (its drum hits); with effects off nothing near the jump is louder than those.
+# (its drum hits); with effects off nothing near the jump stands out that way. The jump peaks at
+# about 2.5 times the music, the music alone at about 1.2 times its loudest elsewhere.
+STANDS_OUT = 1.7
 loud = max(r for i, r in enumerate(rms[start:at(t_stop)], start) if abs(i / 20 - t_jump) > 1.5)
 near = max(rms[at(t_jump - 1.2):at(t_jump + 1.2)])
 print(f"{wav}: music {(at(t_stop) - start) / 20:.1f} s, its loudest {loud:.3f}; near the jump at {t_jump:.2f} s the peak is {near:.3f}")
 if expect_jump:
-    assert near > 1.8 * loud, f"{wav}: no jump sound stands out near {t_jump:.2f} s ({near:.3f} against music {loud:.3f})"
+    assert near > STANDS_OUT * loud, f"{wav}: no jump sound stands out near {t_jump:.2f} s ({near:.3f} against music {loud:.3f})"
 else:
-    assert near < 1.25 * loud, f"{wav}: a sound stands out near {t_jump:.2f} s with effects off ({near:.3f} against music {loud:.3f})"
+    assert near < STANDS_OUT * loud, f"{wav}: a sound stands out near {t_jump:.2f} s with effects off ({near:.3f} against music {loud:.3f})"
