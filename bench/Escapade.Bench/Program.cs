@@ -15,6 +15,7 @@ var benches = new Dictionary<string, Func<string>>
     ["motion"] = MotionBench.Run,
     ["mapswitch"] = MapSwitchBench.Run,
     ["menus"] = MenuBench.Run,
+    ["boosters"] = BoosterTrapBench.Run,
 };
 foreach (var name in wanted)
 {
