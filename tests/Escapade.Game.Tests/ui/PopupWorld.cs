@@ -20,6 +20,12 @@ internal sealed class PopupWorld
 
     public PopupWorld(LocalAdSettings? network = null, bool offAds = false, bool confirm = true, Action<RK_ShopProcess>? authorShop = null, Action<PopupWorld>? beforeStart = null)
     {
+        // Store pages are counted, never opened.
+        DeviceServices.Current = new DeviceServices(_ =>
+        {
+            PagesOpened++;
+            return true;
+        });
         Services = new ServiceWorld(ServiceWorld.Offline(network ?? new LocalAdSettings { LoadDelaySeconds = 0f }));
         (Ads, _, _) = Services.StartAll(m => m.androidSetting.IsOffAds = offAds);
         var config = ServiceWorld.Add<RK_DataConfig>();
@@ -47,6 +53,7 @@ internal sealed class PopupWorld
     }
 
     public ServiceWorld Services { get; }
+    public int PagesOpened { get; private set; }
     public AdManager Ads { get; }
     public RK_PopupManager Popups { get; }
     public RK_ShopProcess Shop { get; }
