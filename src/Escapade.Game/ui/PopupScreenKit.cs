@@ -22,6 +22,10 @@ public sealed class PopupScreenKit : Component
     {
         if (popups == null) return;
         var m = popups;
+        // Drawn in child order: the in-run pieces, then the dimming and the popups, then the short lines over them.
+        HintButton(m);
+        SkipPanel(m);
+        Banners(m);
         var dim = Stretch(Transform, "PopupDim");
         Paint(dim, Dim, blocksPointers: true);
         dim.GameObject.SetActive(false);
@@ -40,10 +44,7 @@ public sealed class PopupScreenKit : Component
         list[(int)PopupName.double_jump] = Gravity(m);
         m.listPopups = list;
         m.popupGiftSkin = GiftSkin(m);
-        SkipPanel(m);
         Messages(m);
-        Banners(m);
-        HintButton(m);
     }
 
     private GameObject Offer(string title, string icon, string question, string caption, Action offer, Action decline)
@@ -232,7 +233,7 @@ public sealed class PopupScreenKit : Component
 
     private void HintButton(RK_PopupManager m)
     {
-        var rect = At(Transform, "HintButton", new Vector2(1f, 0f), new Vector2(-40f, 170f), new Vector2(120f));
+        var rect = At(Transform, "HintButton", new Vector2(1f, 0f), new Vector2(-40f, 330f), new Vector2(120f));
         rect.pivot = new Vector2(1f, 0f);
         var glow = Paint(Stretch(rect.Transform, "Glow", -14f), new Color(1f, 0.82f, 0.25f, 0.45f), sprite: UiShapes.Circle);
         Paint(rect, Card, 60f, blocksPointers: true);
