@@ -9,6 +9,8 @@ public sealed class RK_DataShop : Component
     public Image? avatarUi;
     public GameObject? Selected;
     public GameObject? lockSkinUi;
+    /// <summary>Shown while keys or a pad have this button in focus.</summary>
+    public GameObject? focusRing;
 
     public void SetData(bool isSelect, string avatar, bool isUnLock)
     {

@@ -94,6 +94,11 @@ public sealed class RK_ShopProcess : Component
             var data = button.GetComponent<RK_DataShop>() ?? button.AddComponent<RK_DataShop>();
             data.SetData(i == idSkinCur, avatarSkins[i], (i < listData.Count && listData[i] == 1) || isOffAds);
             listButtonsSelectskin.Add(data);
+            if (ShopKeys is { } keys && button.GetComponent<Button>() is { } press)
+            {
+                keys.buttons.Insert(i, press);
+                keys.focusRings.Insert(i, data.focusRing!);
+            }
         }
     }
 
@@ -106,10 +111,20 @@ public sealed class RK_ShopProcess : Component
         return 0;
     }
 
+    private PopupButtons? ShopKeys => shopPanel?.GetComponent<PopupButtons>();
+
+    // Keys and pads work the grid while no popup is over the shop.
+    protected override void Update()
+    {
+        if (!IsShopOpen || popups?.OpenButtons is not null || popups?.KeysFrame == World.Clock.FrameCount) return;
+        ShopKeys?.HandleInput(World.Input);
+    }
+
     public void OpenShop()
     {
         if (!isGetdataDone) GetDataSkin();
         shopPanel?.SetActive(true);
+        ShopKeys?.ResetFocus();
         Sounds.PlayOneShot(ClipNames.PopupScreen);
     }
 

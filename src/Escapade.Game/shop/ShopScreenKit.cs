@@ -12,7 +12,7 @@ namespace Escapade.Game.Shop;
 /// </summary>
 public sealed class ShopScreenKit : Component
 {
-    private const int Columns = 6;
+    public const int Columns = 6;
     private static readonly Vector2 Cell = new(170f);
     private static readonly Color Panel = new(0.11f, 0.15f, 0.27f, 0.97f);
     private static readonly Color Tile = new(1f, 1f, 1f, 0.12f);
@@ -47,8 +47,16 @@ public sealed class ShopScreenKit : Component
 
         var close = At(panel.Transform, "Close", new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(96f));
         Paint(close, new Color(0.33f, 0.4f, 0.56f), 48f, blocksPointers: true);
-        close.GameObject.AddComponent<Button>().onClick.AddListener(shop.CloseShop);
+        var closeRing = Paint(Stretch(close.Transform, "Focus", -10f), new Color(1f, 0.82f, 0.25f), 58f);
+        closeRing.GameObject.SetActive(false);
+        var closeButton = close.GameObject.AddComponent<Button>();
+        closeButton.onClick.AddListener(shop.CloseShop);
         Paint(Stretch(close.Transform, "Cross", 18f), Color.White, sprite: Icons.Close);
+        var keys = root.GameObject.AddComponent<PopupButtons>();
+        keys.rowStride = Columns;
+        keys.decline = closeButton;
+        keys.buttons.Add(closeButton);
+        keys.focusRings.Add(closeRing.GameObject);
 
         shop.buttonSelectSkinPrefabs = SkinButtonTemplate(root.Transform);
         shop.centerUi = grid.Transform;
@@ -62,6 +70,9 @@ public sealed class ShopScreenKit : Component
         Paint(rect, Tile, 26f, blocksPointers: true);
         rect.GameObject.AddComponent<Button>();
         var data = rect.GameObject.AddComponent<RK_DataShop>();
+        var ring = Paint(Stretch(rect.Transform, "Focus", -10f), new Color(1f, 0.82f, 0.25f), 32f);
+        ring.GameObject.SetActive(false);
+        data.focusRing = ring.GameObject;
         var selected = Paint(Stretch(rect.Transform, "Selected", -6f), Worn, 30f);
         data.Selected = selected.GameObject;
         data.avatarUi = Paint(Stretch(rect.Transform, "Avatar", 10f), Color.White);

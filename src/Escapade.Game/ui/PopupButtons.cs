@@ -1,4 +1,5 @@
 using Escapade.Engine.Core;
+using Escapade.Engine.Input;
 using Escapade.Engine.UI;
 
 namespace Escapade.Game.Ui;
@@ -15,6 +16,12 @@ public sealed class PopupButtons : Component
     public List<Button> buttons = [];
     /// <summary>One ring per entry of <see cref="buttons"/>, shown on the focused one.</summary>
     public List<GameObject> focusRings = [];
+
+    /// <summary>Buttons per row, for up and down in a grid; 1 for a plain row of buttons.</summary>
+    public int rowStride = 1;
+
+    private const float StickPush = 0.5f;
+    private bool stickHeld;
 
     public int Focus { get; private set; }
 
@@ -45,6 +52,47 @@ public sealed class PopupButtons : Component
             if (Usable(buttons[Focus])) break;
         }
         ShowFocus(true);
+    }
+
+    /// <summary>
+    /// Escape or East declines; Enter or South takes the offer, or presses the focused button once
+    /// the focus shows; the arrows, the d-pad and the left stick move the focus.
+    /// </summary>
+    public void HandleInput(InputState input)
+    {
+        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.East))
+        {
+            Decline();
+            return;
+        }
+        if (input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.South))
+        {
+            if (ShowsFocus) PressFocused();
+            else if (!Accept()) ShowFocus(true);
+            return;
+        }
+        var step = FocusStep(input);
+        if (step != 0) MoveFocus(step);
+    }
+
+    private int FocusStep(InputState input)
+    {
+        if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DpadRight)) return 1;
+        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DpadLeft)) return -1;
+        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DpadDown)) return rowStride;
+        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DpadUp)) return -rowStride;
+        var x = input.GetAxis(GamepadAxis.LeftX);
+        var y = input.GetAxis(GamepadAxis.LeftY);
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) < StickPush)
+        {
+            stickHeld = false;
+            return 0;
+        }
+        if (stickHeld) return 0;
+        stickHeld = true;
+        if (MathF.Abs(x) >= MathF.Abs(y)) return x > 0f ? 1 : -1;
+        // Up on the stick is +Y and moves towards the first row.
+        return y > 0f ? -rowStride : rowStride;
     }
 
     public bool PressFocused() => Focused is { } button && Usable(button) && button.Press();

@@ -92,4 +92,20 @@ public sealed class ShopTests
         Assert.Equal(7, RK_SavePref.GetIdSkin());
         Assert.Equal("1", RK_SavePref.GetDataSkin());
     }
+
+    [Fact]
+    public void Keys_walk_the_grid_by_rows_wear_the_focused_skin_and_escape_closes_the_shop()
+    {
+        var w = new PopupWorld(offAds: true);
+        w.Shop.OpenShop();
+        w.PressKey(Engine.Input.Key.Right);
+        w.PressKey(Engine.Input.Key.Down);
+        w.PressKey(Engine.Input.Key.Right);
+        w.PressKey(Engine.Input.Key.Enter);
+        Assert.Equal(ShopScreenKit.Columns + 1, RK_SavePref.GetIdSkin());
+        Assert.True(w.Shop.IsShopOpen);
+
+        w.PressKey(Engine.Input.Key.Escape);
+        Assert.False(w.Shop.IsShopOpen);
+    }
 }
