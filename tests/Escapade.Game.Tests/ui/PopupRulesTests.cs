@@ -89,6 +89,30 @@ public sealed class PopupRulesTests
     }
 
     [Fact]
+    public void Going_back_from_the_revival_popup_slides_the_skip_panel_out_for_ten_seconds_and_a_skip_closes_it()
+    {
+        var w = new PopupWorld(offAds: true);
+        var rest = w.Popups.popupSkipStage!.anchoredPosition;
+        w.Popups.ShowPopup(PopupName.revival, true);
+        w.Popups.NoSkipRoom();
+        Assert.Equal(["ReturnToLastCheckpoint"], w.Grants.Calls);
+        Assert.True(w.Popups.IsShowingSkipStagePopUp());
+        w.StepSeconds(1f);
+        Assert.Equal(w.Popups.popupMovePosition!.anchoredPosition, w.Popups.popupSkipStage.anchoredPosition);
+        w.StepSeconds(10f);
+        Assert.False(w.Popups.IsShowingSkipStagePopUp());
+        Assert.Equal(rest, w.Popups.popupSkipStage.anchoredPosition);
+
+        w.Popups.ShowSkipStagePopUp();
+        w.StepSeconds(1f);
+        w.Popups.Revival();
+        Assert.Equal("SkipToNextCheckpoint", w.Grants.Calls[^1]);
+        w.StepSeconds(1f);
+        Assert.False(w.Popups.IsShowingSkipStagePopUp());
+        Assert.Equal(rest, w.Popups.popupSkipStage.anchoredPosition);
+    }
+
+    [Fact]
     public void During_the_final_boss_fight_the_skip_is_locked_and_asks_for_no_ad()
     {
         var w = new PopupWorld(confirm: false);
