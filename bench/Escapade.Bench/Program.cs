@@ -14,6 +14,7 @@ var benches = new Dictionary<string, Func<string>>
     ["player"] = PlayerBench.Run,
     ["motion"] = MotionBench.Run,
     ["popups"] = PopupBench.Run,
+    ["mapswitch"] = MapSwitchBench.Run,
 };
 foreach (var name in wanted)
 {
