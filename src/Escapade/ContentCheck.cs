@@ -19,6 +19,7 @@ internal static class ContentCheck
         var problems = new List<ContentProblem>(content.LayerProblems);
         problems.AddRange(ContentValidator.CheckAll(contentRoot, content.Options));
         problems.AddRange(content.AnimatorProblems);
+        problems.AddRange(Game.Maps.MapLint.CheckAll(content.Library));
         problems.AddRange(SettingsFile.Check(contentRoot));
         problems.AddRange(RemoteEntryList.Check(contentRoot));
         foreach (var problem in problems) Console.Error.WriteLine(problem);
