@@ -7,6 +7,7 @@ using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Storage;
 using Escapade.Game;
+using Escapade.Game.Frame;
 using Escapade.Game.Maps;
 using Escapade.Game.Player;
 
@@ -26,18 +27,14 @@ public static class MapSwitchBench
 
     public static string Run()
     {
-        var root = FindContent();
-        if (root is null) return "map switch: content folder not found (run from the repository)";
-        Layers.Configure(root);
-        AnimatorControllers.Configure(root);
-        var registry = new ComponentRegistry();
-        registry.Register(GameAssembly.Assembly);
-        var library = new ContentLibrary(root, new ContentOptions { Components = registry, LayerResolver = Layers.Resolver });
+        var root = ContentLocator.FindDefault();
+        if (!File.Exists(Path.Combine(root, "build.json"))) return "map switch: content folder not found (run from the repository)";
+        var content = GameStartup.LoadContent(root);
         var logging = Log.Enabled;
         Log.Enabled = false;
         try
         {
-            return Measure(library);
+            return Measure(content);
         }
         finally
         {
@@ -45,12 +42,12 @@ public static class MapSwitchBench
         }
     }
 
-    private static string Measure(ContentLibrary library)
+    private static string Measure(GameContent content)
     {
+        var library = content.Library;
         // Counted in scratch worlds before the measured world becomes the current one.
         var largest = Enumerable.Range(0, MapTable.MapCount).MaxBy(id => CountIn(library, id));
-        var world = new World(0) { Preferences = PreferenceStore.InMemory() };
-        world.Scenes.SetBuildList(library.LoadBuildList().Scenes);
+        var world = GameStartup.CreateWorld(content, new StartupServices { Preferences = PreferenceStore.InMemory() });
         world.Scenes.LoadScene(MapTable.MainSceneIndex);
         StepUntil(world, () => RK_PlayerProcessing.Ins is { started: true });
         var other = largest == 0 ? 1 : 0;
@@ -122,17 +119,4 @@ public static class MapSwitchBench
     private static int Count(GameObject go) => 1 + go.Transform.Children.Sum(c => Count(c.GameObject));
 
     private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
-
-    private static string? FindContent()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-            }
-        }
-        return null;
-    }
 }

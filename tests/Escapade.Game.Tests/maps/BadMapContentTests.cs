@@ -89,7 +89,7 @@ public sealed class BadMapContentTests : IDisposable
     {
         Edit("Map3RaVav", LastRaVavZone, "]");
         using var _ = GameWorldFixture.CaptureLog(out var log);
-        var run = RunWorld.Start(2, content: RunWorld.Open(root));
+        var run = RunWorld.Start(2, contentRoot: root);
         // The last stretch lies in the missing zone 5; the rest of the course is there.
         Assert.Single(log, l => l.Level == LogLevel.Error);
         Assert.Contains("MapFirst.listZones holds 5 zones, the RaVav table needs 6", log.Single(l => l.Level == LogLevel.Error).Message);
@@ -102,7 +102,7 @@ public sealed class BadMapContentTests : IDisposable
     {
         Edit("Map3RaVav", """    {"id": "title",""", "    " + StrayGate + "\n    {\"id\": \"title\",");
         using var _ = GameWorldFixture.CaptureLog(out var log);
-        var run = RunWorld.Start(2, content: RunWorld.Open(root));
+        var run = RunWorld.Start(2, contentRoot: root);
         var stray = run.Named<Engine.Physics.Collider>("StrayGate");
         run.Run.ActionCheckPoint(stray);
         run.Run.ActionCheckPoint(stray);

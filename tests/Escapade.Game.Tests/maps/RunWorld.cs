@@ -21,23 +21,16 @@ namespace Escapade.Game.Tests.Maps;
 /// </summary>
 internal sealed class RunWorld
 {
-    private static readonly Lazy<ContentLibrary> Library = new(() => Open(ServiceWorld.ContentRoot));
+    private static readonly Lazy<GameContent> Shipped = new(() => GameStartup.LoadContent(ServiceWorld.ContentRoot));
 
     /// <summary>The game's content library over a content folder.</summary>
-    public static ContentLibrary Open(string root)
-    {
-        Layers.Configure(root);
-        AnimatorControllers.Configure(root);
-        var registry = new ComponentRegistry();
-        registry.Register(GameAssembly.Assembly);
-        return new ContentLibrary(root, new ContentOptions { Components = registry, LayerResolver = Layers.Resolver });
-    }
+    public static ContentLibrary Open(string root) => GameStartup.LoadContent(root).Library;
 
     private RunWorld(World world) => World = world;
 
     public World World { get; }
 
-    public static ContentLibrary Content => Library.Value;
+    public static ContentLibrary Content => Shipped.Value.Library;
 
     public RK_PlayerProcessing Run => RK_PlayerProcessing.Ins!;
 
@@ -55,18 +48,21 @@ internal sealed class RunWorld
     /// Starts the game on <paramref name="map"/> (when given, at order 0) with the store's saves,
     /// and runs until the player is placed in play view.
     /// </summary>
-    public static RunWorld Start(int? map = null, PreferenceStore? store = null, Action<PreferenceStore>? prepare = null, ContentLibrary? content = null)
+    public static RunWorld Start(int? map = null, PreferenceStore? store = null, Action<PreferenceStore>? prepare = null, string? contentRoot = null)
     {
-        var world = new World(0) { Preferences = store ?? PreferenceStore.InMemory() };
-        GameServices.Configure(ServiceWorld.Offline());
-        GameServices.WaitForOutsideAnswers = true;
+        var content = contentRoot is null ? Shipped.Value : GameStartup.LoadContent(contentRoot);
+        var world = GameStartup.CreateWorld(content, new StartupServices
+        {
+            Preferences = store ?? PreferenceStore.InMemory(),
+            Services = ServiceWorld.Offline(),
+            WaitForOutsideAnswers = true,
+        });
         if (map is { } id)
         {
             world.Preferences.SetInt(RK_ConstName.idMap, id);
             world.Preferences.SetInt(RK_ConstName.IdOrder, 0);
         }
         prepare?.Invoke(world.Preferences);
-        world.Scenes.SetBuildList((content ?? Content).LoadBuildList().Scenes);
         world.Scenes.LoadScene(MapTable.StartSceneIndex);
         var run = new RunWorld(world);
         run.Until(() => RK_PlayerProcessing.Ins is { started: true }, 120);
