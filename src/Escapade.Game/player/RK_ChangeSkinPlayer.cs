@@ -7,6 +7,12 @@ public sealed class RK_ChangeSkinPlayer : RK_ChangeCostumePlayerParkour
 {
     public int idCurrent;
 
+    protected override void Awake()
+    {
+        RunHooks.SetSkin = SetSkin;
+        RunHooks.CostumeChangeColor = (_, loop, done) => ChangeColor(done, loop, false);
+    }
+
     protected override void Start() => SetSkin();
 
     public void SetSkin() => idCurrent = RK_SavePref.GetIdSkin();

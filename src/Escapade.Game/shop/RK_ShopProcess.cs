@@ -40,6 +40,8 @@ public sealed class RK_ShopProcess : Component
     /// <summary>The shop screen, and its picture of the worn skin.</summary>
     public GameObject? shopPanel;
     public Image? previewPicture;
+    /// <summary>Reads the skins and wears the saved one at the first frame, where no loading screen asks for it.</summary>
+    public bool readAtStart;
 
     public readonly List<RK_DataShop> listButtonsSelectskin = [];
     public List<int> listData = [];
@@ -55,10 +57,13 @@ public sealed class RK_ShopProcess : Component
 
     protected override void Start()
     {
-        if (ReadBool(NewSkinsRemoteIndex)) return;
-        RemoveNewest(avatarSkins);
-        RemoveNewest(BodySkins);
-        RemoveNewest(playerCharModels);
+        if (!ReadBool(NewSkinsRemoteIndex))
+        {
+            RemoveNewest(avatarSkins);
+            RemoveNewest(BodySkins);
+            RemoveNewest(playerCharModels);
+        }
+        if (readAtStart && !isGetdataDone) GetDataSkin();
     }
 
     private static void RemoveNewest<T>(List<T> list)

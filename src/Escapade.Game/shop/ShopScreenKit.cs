@@ -19,6 +19,8 @@ public sealed class ShopScreenKit : Component
     private static readonly Color Worn = new(0.2f, 0.72f, 0.38f);
 
     public RK_ShopProcess? shop;
+    /// <summary>Adds a round button on the right edge that opens the shop (in the run; the demo has its own).</summary>
+    public bool openButton;
 
     protected override void Awake()
     {
@@ -58,10 +60,20 @@ public sealed class ShopScreenKit : Component
         keys.buttons.Add(closeButton);
         keys.focusRings.Add(closeRing.GameObject);
 
+        if (openButton) OpenButton(shop);
         shop.buttonSelectSkinPrefabs = SkinButtonTemplate(root.Transform);
         shop.centerUi = grid.Transform;
         shop.shopPanel = root.GameObject;
         root.GameObject.SetActive(false);
+    }
+
+    private void OpenButton(RK_ShopProcess shop)
+    {
+        var rect = At(Transform, "ShopButton", new Vector2(1f, 0f), new Vector2(-40f, 470f), new Vector2(120f));
+        rect.Transform.SetAsFirstSibling();
+        Paint(rect, Panel, 60f, blocksPointers: true);
+        rect.GameObject.AddComponent<Button>().onClick.AddListener(shop.OpenShop);
+        Paint(Stretch(rect.Transform, "Icon", 10f), Color.White, sprite: shop.avatarSkins.Count > 0 ? shop.avatarSkins[0] : Icons.Toys);
     }
 
     private static GameObject SkinButtonTemplate(Transform parent)

@@ -33,6 +33,7 @@ public sealed partial class RK_PopupManager : Component
     public GameObject? bgImg;
     public RK_PlayerProcessing? PlayerBehaviourBaby;
     public RK_BoosterPlayer? boosterPlayer;
+    public Maps.RK_MapManager? mapManager;
     public Text? NoAds;
     public Text? NoHint;
     public Text? title;
@@ -94,6 +95,20 @@ public sealed partial class RK_PopupManager : Component
     {
         ins.Value = this;
         Targets ??= new RunRewardTargets(this);
+        RunHooks.ShowPopup = ShowPopupNamed;
+        RunHooks.TurnButtonHint = TurnButtonHint;
+        RunHooks.DisableFinishPopupText = DisableFinishPopupText;
+        RunHooks.UnlockMapOffer = Rw_UnlockMap;
+        RunHooks.ShowHintPopup = id => ShowPopupHint(PopupName.hinted, true, id);
+        RunHooks.PopupContinue = Rw_Continue;
+    }
+
+    /// <summary>The run asks for popups by their member name ("revival", "jetPack").</summary>
+    private bool ShowPopupNamed(string name, bool isPauseGame)
+    {
+        if (Enum.TryParse<PopupName>(name, out var popup)) return ShowPopup(popup, isPauseGame);
+        Log.Error($"Error Popup: no popup is named '{name}'.");
+        return false;
     }
 
     protected override void OnEnable()
@@ -114,7 +129,14 @@ public sealed partial class RK_PopupManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(ins.Value, this)) ins.Clear();
+        if (!ReferenceEquals(ins.Value, this)) return;
+        ins.Clear();
+        RunHooks.ShowPopup = null;
+        RunHooks.TurnButtonHint = null;
+        RunHooks.DisableFinishPopupText = null;
+        RunHooks.UnlockMapOffer = null;
+        RunHooks.ShowHintPopup = null;
+        RunHooks.PopupContinue = null;
     }
 
     private static bool ReadConfirmSetting()

@@ -1,31 +1,82 @@
 using Escapade.Engine.Hosting;
+using Escapade.Game.Actors;
 using Escapade.Game.Frame;
+using Escapade.Game.Maps;
 using Escapade.Game.Player;
 using Escapade.Game.Save;
 
 namespace Escapade.Game.Ui;
 
 /// <summary>
-/// The popups' targets in a scene: the run processor, the boosters and the map manager the popup
-/// manager holds. A target that is not there logs one warning naming what was skipped, so the run
-/// goes on without it.
+/// The popups' targets in a scene: the run processor, the map manager and the current map's script
+/// the popup manager holds or the scene has. A target that is not there logs one warning naming
+/// what was skipped, so the run goes on without it.
 /// </summary>
 public sealed class RunRewardTargets(RK_PopupManager popups) : IPopupTargets
 {
     private readonly HashSet<string> warned = [];
 
+    private RK_PlayerProcessing? Run => popups.PlayerBehaviourBaby != null ? popups.PlayerBehaviourBaby : RK_PlayerProcessing.Ins;
+
+    private RK_MapManager? Maps => popups.mapManager != null ? popups.mapManager : RK_MapManager.Ins;
+
+    private static MapFirst? MapScript => RK_EnemyManager.Ins?.mapCur;
+
+    // The boosters answer through their own component once it is in the scene.
     public void TurnShield() => Missing("the shield");
     public void TurnBooster() => Missing("the jetpack");
     public void SetLowerGravity() => Missing("low gravity");
     public void SetDoubleJump() => Missing("the double jump");
-    public void ReturnToLastCheckpoint() => Missing("the return to the last checkpoint");
-    public void SkipToNextCheckpoint() => Missing("the skip to the next checkpoint");
-    public void SyncOrderToSaved() { }
-    public void SetDieDelay() => Missing("the delayed death");
-    public void TurnOnTutorial() => Missing("the map's hint");
-    public void ContinueGame() => Missing("the continue");
-    public bool RevivalPausesHere => false;
-    public bool IsFightingFinalBoss => CarriedItemHooks.IsFightingBoss?.Invoke() == true;
+
+    public void ReturnToLastCheckpoint()
+    {
+        if (Run is not { } run)
+        {
+            Missing("the return to the last checkpoint");
+            return;
+        }
+        run.OnSetLatestLocation(-1, true, true, false);
+        run.ChangeSkyBox();
+    }
+
+    public void SkipToNextCheckpoint()
+    {
+        if (Run is not { } run)
+        {
+            Missing("the skip to the next checkpoint");
+            return;
+        }
+        run.isPlayerSkippingStage = true;
+        run.OnSetLatestLocation(-1, true, true, true);
+        run.ChangeSkyBox();
+    }
+
+    public void SyncOrderToSaved()
+    {
+        if (Run is { } run) run.currentIdOrder = RK_SavePref.GetIdCheckPoint();
+    }
+
+    public void SetDieDelay()
+    {
+        if (Run is { } run) run.SetDieDelay();
+        else Missing("the delayed death");
+    }
+
+    public void TurnOnTutorial()
+    {
+        if (MapScript is { } map) map.TurnOnTutorial();
+        else Missing("the map's hint");
+    }
+
+    public void ContinueGame()
+    {
+        if (Maps is { } maps) maps.Rw_ContinueGame();
+        else Missing("the continue");
+    }
+
+    public bool RevivalPausesHere => Run is { } run && run.currentIdOrder == RK_SavePref.GetIdCheckPoint() && run.pauseOnRevivalPopup;
+
+    public bool IsFightingFinalBoss => MapScript?.isFightingBoss == true;
 
     public void HidePlayControls()
     {
