@@ -15,6 +15,7 @@ var benches = new Dictionary<string, Func<string>>
     ["motion"] = MotionBench.Run,
     ["popups"] = PopupBench.Run,
     ["mapswitch"] = MapSwitchBench.Run,
+    ["menus"] = MenuBench.Run,
 };
 foreach (var name in wanted)
 {

@@ -103,6 +103,7 @@ internal static class GameApp
             // A headless run never opens a browser; it only notes the request.
             Device = options.Headless ? DeviceServices.LogOnly : null,
             CursorCapture = options.Headless ? null : RaylibHost.SetCursorCaptured,
+            DisplayChanged = options.Headless ? null : RaylibHost.ApplyDisplay,
         });
         using var audio = AudioSystem.Of(world);
         var sceneIndex = options.Scene is null ? 0 : world.Scenes.BuildIndexOf(options.Scene);
@@ -115,6 +116,7 @@ internal static class GameApp
         world.Scenes.LoadScene(sceneIndex);
 
         var loop = new GameLoop(world);
+        AppQuit.Handler = () => loop.QuitRequested = true;
         if (script is not null)
         {
             loop.AddSource(new ScriptedInputSource(script));

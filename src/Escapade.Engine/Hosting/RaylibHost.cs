@@ -21,6 +21,13 @@ public static class RaylibHost
     public const int ExitFailed = 1;
 
     private static GameLoop? running;
+    private static DisplaySettings? pendingDisplay;
+
+    /// <summary>Applies changed window settings (mode, size, vsync, frame cap) before the next frame; no-op without a window.</summary>
+    public static void ApplyDisplay(DisplaySettings settings)
+    {
+        if (running is not null) pendingDisplay = settings;
+    }
 
     /// <summary>Hides and locks the cursor so the mouse always turns the camera; no-op without a window.</summary>
     public static void SetCursorCaptured(bool captured)
@@ -58,8 +65,8 @@ public static class RaylibHost
         {
             // Escape belongs to the game.
             SetExitKey(KeyboardKey.Null);
-            SetWindowMinSize(MinimumWidth, MinimumHeight);
-            if (settings.Fullscreen) ToggleBorderlessWindowed();
+            SetWindowMinSize(DisplaySettings.MinimumWindowWidth, DisplaySettings.MinimumWindowHeight);
+            ApplyWindow(settings, opening: true);
             loop.AddSource(new RaylibInputSource());
             using var renderer = new RaylibRenderer();
             running = loop;
@@ -72,9 +79,32 @@ public static class RaylibHost
         }
     }
 
-    // Below this the interface no longer fits.
-    private const int MinimumWidth = 640;
-    private const int MinimumHeight = 360;
+    private static void ApplyWindow(DisplaySettings settings, bool opening)
+    {
+        var monitor = GetCurrentMonitor();
+        var (width, height) = settings.FitWindow(GetMonitorWidth(monitor), GetMonitorHeight(monitor), out var warning);
+        if (warning is not null) Log.Warning(warning);
+        if (!opening)
+        {
+            if (settings.VSync) SetWindowState(ConfigFlags.VSyncHint);
+            else ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (IsWindowState(ConfigFlags.BorderlessWindowMode) && settings.Mode != WindowMode.Borderless) ToggleBorderlessWindowed();
+        if (IsWindowFullscreen() && settings.Mode != WindowMode.Fullscreen) ToggleFullscreen();
+        switch (settings.Mode)
+        {
+            case WindowMode.Windowed:
+                if (GetScreenWidth() != width || GetScreenHeight() != height) SetWindowSize(width, height);
+                break;
+            case WindowMode.Borderless when !IsWindowState(ConfigFlags.BorderlessWindowMode):
+                ToggleBorderlessWindowed();
+                break;
+            case WindowMode.Fullscreen when !IsWindowFullscreen():
+                SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+                ToggleFullscreen();
+                break;
+        }
+    }
 
     private static int RunFrames(GameLoop loop, HostOptions options, RaylibRenderer renderer, DisplaySettings settings)
     {
@@ -110,6 +140,12 @@ public static class RaylibHost
                 continue;
             }
             pause.Update(world, minimised: false, focused: IsWindowFocused());
+            if (pendingDisplay is { } changed)
+            {
+                pendingDisplay = null;
+                settings = changed;
+                ApplyWindow(settings, opening: false);
+            }
             var frameRate = settings.FrameRateLimit(world.Clock.TargetFrameRate);
             if (frameRate != appliedFrameRate)
             {
@@ -131,7 +167,9 @@ public static class RaylibHost
         if (IsKeyPressed(KeyboardKey.F11))
         {
             ToggleBorderlessWindowed();
-            world.Preferences.SetInt(DisplaySettings.FullscreenKey, IsWindowState(ConfigFlags.BorderlessWindowMode) ? 1 : 0);
+            var borderless = IsWindowState(ConfigFlags.BorderlessWindowMode);
+            world.Preferences.SetInt(DisplaySettings.FullscreenKey, borderless ? 1 : 0);
+            world.Preferences.SetInt(DisplaySettings.WindowModeKey, (int)(borderless ? WindowMode.Borderless : WindowMode.Windowed));
         }
         if (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))) ToggleFullscreen();
         if (IsKeyPressed(KeyboardKey.F3))

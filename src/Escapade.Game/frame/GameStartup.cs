@@ -12,6 +12,7 @@ using Escapade.Engine.UI;
 using Escapade.Game.Audio;
 using Escapade.Game.Player;
 using Escapade.Game.Services;
+using Escapade.Game.Ui.Settings;
 
 namespace Escapade.Game.Frame;
 
@@ -44,10 +45,13 @@ public static class GameStartup
         var world = new World(services.Seed) { ThrowOnCallbackErrors = services.ThrowOnCallbackErrors };
         if (services.Preferences is not null) world.Preferences = services.Preferences;
         world.Scenes.SetBuildList(content.Scenes);
+        GameResources.Loader = name => content.Library.LoadPrefab(GameResources.Folder + name);
 
         SoundBank.RenderAll();
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
         UiSounds.Play = name => Sounds.PlayOneShot(name);
+        GameSettings.DisplayChanged = services.DisplayChanged;
+        GameSettings.Apply(world);
         ConnectCamerasToPhysics();
 
         if (services.Services is not null) GameServices.Configure(services.Services);

@@ -1,5 +1,6 @@
 using Escapade.Engine.Audio;
 using Escapade.Engine.Hosting;
+using Escapade.Engine.Rendering;
 using Escapade.Engine.Storage;
 using Escapade.Game.Services;
 
@@ -36,6 +37,9 @@ public sealed record StartupServices
 
     /// <summary>Hides and locks the cursor for mouse look; null where there is no window.</summary>
     public Action<bool>? CursorCapture { get; init; }
+
+    /// <summary>Puts changed window settings into effect; null where there is no window.</summary>
+    public Action<DisplaySettings>? DisplayChanged { get; init; }
 
     /// <summary>A failing callback fails the caller instead of only being logged (tests).</summary>
     public bool ThrowOnCallbackErrors { get; init; }

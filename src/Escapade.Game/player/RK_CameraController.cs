@@ -7,6 +7,7 @@ using Escapade.Engine.Rendering;
 using Escapade.Engine.Timing;
 using Escapade.Engine.Tweens;
 using Escapade.Game.Frame;
+using Escapade.Game.Ui.Settings;
 
 namespace Escapade.Game.Player;
 
@@ -158,7 +159,10 @@ public sealed class RK_CameraController : Component
         isSwitchingMapEffect = true;
         var wipe = cameraSwitchMap;
         wipe.Enabled = true;
-        Tweening.To(() => wipe.Size, v => wipe.Size = v, 0f, CloseWipeSeconds).SetTarget(this).OnComplete(() =>
+        var close = GameSettings.ReducedMotion
+            ? PlainFade.Close(wipe, CloseWipeSeconds)
+            : Tweening.To(() => wipe.Size, v => wipe.Size = v, 0f, CloseWipeSeconds).SetTarget(this);
+        close.OnComplete(() =>
         {
             isSwitchingMapEffect = false;
             onComplete?.Invoke();
@@ -170,6 +174,12 @@ public sealed class RK_CameraController : Component
         Log.Info("FinishesSwitchMapSceneEffect");
         if (cameraSwitchMap is null) return;
         var wipe = cameraSwitchMap;
+        if (GameSettings.ReducedMotion)
+        {
+            PlainFade.Open(wipe, OpenWipeSeconds);
+            return;
+        }
+        PlainFade.Clear(wipe);
         if (wipe.Size != 0f) wipe.Size = 0f;
         Tweening.To(() => wipe.Size, v => wipe.Size = v, ScreenWipe.OpenSize, OpenWipeSeconds).SetTarget(this);
     }

@@ -121,8 +121,8 @@ public sealed class RK_ShopProcess : Component
     // Keys and pads work the grid while no popup is over the shop.
     protected override void Update()
     {
-        if (!IsShopOpen || popups?.OpenButtons is not null || popups?.KeysFrame == World.Clock.FrameCount) return;
-        ShopKeys?.HandleInput(World.Input);
+        if (!IsShopOpen || popups?.OpenButtons is not null || popups?.KeysFrame == World.Clock.FrameCount || Ui.Settings.MenuInput.IsSpent(World)) return;
+        if (ShopKeys?.HandleInput(World.Input) == true) Ui.Settings.MenuInput.Spend(World);
     }
 
     public void OpenShop()

@@ -58,21 +58,23 @@ public sealed class PopupButtons : Component
     /// Escape or East declines; Enter or South takes the offer, or presses the focused button once
     /// the focus shows; the arrows, the d-pad and the left stick move the focus.
     /// </summary>
-    public void HandleInput(InputState input)
+    /// <returns>True when a key or button was taken, so nothing under the popup acts on it too.</returns>
+    public bool HandleInput(InputState input)
     {
         if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.East))
         {
             Decline();
-            return;
+            return true;
         }
         if (input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.South))
         {
             if (ShowsFocus) PressFocused();
             else if (!Accept()) ShowFocus(true);
-            return;
+            return true;
         }
         var step = FocusStep(input);
         if (step != 0) MoveFocus(step);
+        return step != 0;
     }
 
     private int FocusStep(InputState input)

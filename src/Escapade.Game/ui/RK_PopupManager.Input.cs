@@ -52,8 +52,8 @@ public sealed partial class RK_PopupManager
 
     protected override void Update()
     {
-        if (OpenButtons is not { } buttons) return;
+        if (OpenButtons is not { } buttons || Settings.MenuInput.IsSpent(World)) return;
         KeysFrame = World.Clock.FrameCount;
-        buttons.HandleInput(World.Input);
+        if (buttons.HandleInput(World.Input)) Settings.MenuInput.Spend(World);
     }
 }

@@ -317,7 +317,7 @@ public sealed partial class RK_PopupManager : Component
         message.GameObject.SetActive(false);
     }
 
-    private static void SetPause(bool pause) => Time.TimeScale = pause ? 0f : 1f;
+    private static void SetPause(bool pause) => GamePause.SetPause(pause);
 
     private static void PlayClick() => Sounds.PlayOneShot(ClipNames.PopupScreen);
 
