@@ -18,7 +18,7 @@ public sealed partial class RK_PopupManager
     private static readonly Color StayQuietColor = new(255 / 255f, 153 / 255f, 49 / 255f);
     private static readonly Color EscapeColor = new(255 / 255f, 88 / 255f, 49 / 255f);
 
-    public bool IsShowingSkipStagePopUp() => isShowingSkip;
+    public bool IsShowingSkipStagePopup() => isShowingSkip;
 
     /// <summary>Slides the skip panel out for ten seconds, unless a boss fight or a suggestion is on.</summary>
     public void ShowSkipStagePopUp()

@@ -96,11 +96,11 @@ public sealed class PopupRulesTests
         w.Popups.ShowPopup(PopupName.revival, true);
         w.Popups.NoSkipRoom();
         Assert.Equal(["ReturnToLastCheckpoint"], w.Grants.Calls);
-        Assert.True(w.Popups.IsShowingSkipStagePopUp());
+        Assert.True(w.Popups.IsShowingSkipStagePopup());
         w.StepSeconds(1f);
         Assert.Equal(w.Popups.popupMovePosition!.anchoredPosition, w.Popups.popupSkipStage.anchoredPosition);
         w.StepSeconds(10f);
-        Assert.False(w.Popups.IsShowingSkipStagePopUp());
+        Assert.False(w.Popups.IsShowingSkipStagePopup());
         Assert.Equal(rest, w.Popups.popupSkipStage.anchoredPosition);
 
         w.Popups.ShowSkipStagePopUp();
@@ -108,7 +108,7 @@ public sealed class PopupRulesTests
         w.Popups.Revival();
         Assert.Equal("SkipToNextCheckpoint", w.Grants.Calls[^1]);
         w.StepSeconds(1f);
-        Assert.False(w.Popups.IsShowingSkipStagePopUp());
+        Assert.False(w.Popups.IsShowingSkipStagePopup());
         Assert.Equal(rest, w.Popups.popupSkipStage.anchoredPosition);
     }
 

@@ -60,7 +60,7 @@ public sealed class RunPopupTests
         run.IdleSeconds(1f);
         Assert.False(run.Run.isDie);
         Assert.Equal(run.Gate(2).Transform.Position, run.Position, new Vector3Comparer(0.05f));
-        Assert.True(popups.IsShowingSkipStagePopUp());
+        Assert.True(popups.IsShowingSkipStagePopup());
     }
 
     [Fact]
