@@ -52,7 +52,8 @@ public sealed partial class RK_PopupManager
 
     protected override void Update()
     {
-        if (OpenButtons is not { } buttons || Settings.MenuInput.IsSpent(World)) return;
+        // While the offer's ad plays it is on top: the popup under it takes no keys.
+        if (OpenButtons is not { } buttons || IsWaitingForAd || Settings.MenuInput.IsSpent(World)) return;
         KeysFrame = World.Clock.FrameCount;
         if (buttons.HandleInput(World.Input)) Settings.MenuInput.Spend(World);
     }

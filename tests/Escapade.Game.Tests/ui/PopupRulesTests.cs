@@ -184,6 +184,19 @@ public sealed class PopupRulesTests
     }
 
     [Fact]
+    public void Escape_while_the_offers_ad_plays_declines_nothing_and_the_reward_still_comes()
+    {
+        var w = new PopupWorld(confirm: false);
+        RK_SavePref.SetIdOrder(4);
+        w.Popups.ShowPopup(PopupName.shield, true);
+        w.PressKey(Key.Enter);
+        Assert.True(w.Popups.IsWaitingForAd);
+        w.PressKey(Key.Escape);
+        w.StepSeconds(w.Network.Settings.RewardedSeconds + 0.2f);
+        Assert.Equal(["TurnShield", "ReturnToLastCheckpoint"], w.Grants.Calls);
+    }
+
+    [Fact]
     public void The_pad_moves_the_focus_over_the_buttons_south_presses_the_focused_one_and_east_declines()
     {
         var w = new PopupWorld(offAds: true);
