@@ -72,7 +72,7 @@ public static class PlayerBench
         world.Step(FrameSeconds);
     }
 
-    private static string? FindContent()
+    internal static string? FindContent()
     {
         foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
         {

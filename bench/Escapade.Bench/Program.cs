@@ -16,6 +16,7 @@ var benches = new Dictionary<string, Func<string>>
     ["popups"] = PopupBench.Run,
     ["mapswitch"] = MapSwitchBench.Run,
     ["menus"] = MenuBench.Run,
+    ["boosters"] = BoosterTrapBench.Run,
 };
 foreach (var name in wanted)
 {

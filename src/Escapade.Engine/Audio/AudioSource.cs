@@ -150,7 +150,11 @@ public sealed class AudioSource : Component
     internal void OnVoiceEnded(Voice voice, int generation)
     {
         if (ReferenceEquals(voice, main) && generation == mainGeneration) main = null;
-        oneShots.RemoveAll(o => ReferenceEquals(o.Voice, voice) && o.Generation == generation);
+        // A loop, not RemoveAll with a lambda: this runs for every source each time any voice ends.
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(oneShots[i].Voice, voice) && oneShots[i].Generation == generation) oneShots.RemoveAt(i);
+        }
     }
 
     private void ApplySettings(Voice voice, float scale, bool isMain)

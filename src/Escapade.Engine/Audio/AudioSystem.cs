@@ -13,6 +13,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
 {
     private readonly World world;
     private readonly List<AudioSource> sources = [];
+    private readonly List<AudioSource> sourceBuffer = [];
     private readonly List<AudioListener> listeners = [];
     private readonly List<(Voice Voice, int Generation)> ended = [];
     private bool mixerChanged = true;
@@ -85,10 +86,14 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         Backend.Update(world.Clock.UnscaledDeltaTime);
         Voices.TakeEnded(ended);
         if (ended.Count == 0) return;
-        foreach (var source in sources.ToArray())
+        // Copied into a kept buffer (not a new array each frame) in case a callback changes the list.
+        sourceBuffer.Clear();
+        sourceBuffer.AddRange(sources);
+        foreach (var source in sourceBuffer)
         {
             foreach (var (voice, generation) in ended) source.OnVoiceEnded(voice, generation);
         }
+        sourceBuffer.Clear();
         ended.Clear();
     }
 

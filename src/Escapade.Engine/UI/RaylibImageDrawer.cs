@@ -80,6 +80,9 @@ internal sealed class RaylibImageDrawer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        // A triangle count that is not a multiple of four leaves rlgl's quad alignment off for the
+        // next draws (text came out scrambled after a radial fill); drawing the batch now keeps them apart.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static Rect FitAspect(Rect rect, float aspect)

@@ -49,7 +49,7 @@ public static class GameStartup
 
         SoundBank.RenderAll();
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
-        UiSounds.Play = name => Sounds.PlayOneShot(name);
+        UiSounds.Play = GameSounds.PlayInterface;
         GameSettings.DisplayChanged = services.DisplayChanged;
         GameSettings.Apply(world);
         ConnectCamerasToPhysics();

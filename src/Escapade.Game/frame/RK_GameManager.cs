@@ -1,3 +1,4 @@
+using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
@@ -44,6 +45,9 @@ public sealed class RK_GameManager : RK_SingletonBaby<RK_GameManager>
     public bool playerCamAbleToTrack;
 
     public GameObject? currentMap;
+
+    /// <summary>The background music source; the game sound manager gives it its track and mute.</summary>
+    public AudioSource? audioSourceBG;
 
     /// <summary>Reset to 2 on position resets and continues, lowered by the menu's ad offer; nothing decides on it.</summary>
     public int amountOfAdWatched;

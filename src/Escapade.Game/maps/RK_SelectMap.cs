@@ -66,7 +66,7 @@ public sealed class RK_SelectMap : Component
             idMapUnlock = idMap;
             RunHooks.UnlockMapOffer?.Invoke(false);
         }
-        Sounds.PlayOneShot(ClipNames.PopupScreen);
+        GameSounds.PlayInterface(ClipNames.PopupScreen);
     }
 
     /// <summary>The unlock offer was rewarded: the map joins the unlocked ones and starts.</summary>

@@ -14,6 +14,7 @@ public static class PlayerHooks
     private static readonly WorldLocal<Action<bool>> menuShowControls = new();
     private static readonly WorldLocal<Action> toysEnableMove = new();
     private static readonly WorldLocal<Action> playerFire = new();
+    private static readonly WorldLocal<Action> showRewardFailed = new();
 
     /// <summary>The tutorial's <c>TurnOffBG</c>: a touch began on a screen area.</summary>
     public static Action<bool>? TutorialTurnOffBackground { get => tutorialTurnOffBackground.Value; set => tutorialTurnOffBackground.Value = value; }
@@ -32,4 +33,7 @@ public static class PlayerHooks
 
     /// <summary>The rocket's <c>Fire</c>.</summary>
     public static Action? PlayerFire { get => playerFire.Value; set => playerFire.Value = value; }
+
+    /// <summary>The popups' <c>ShowRwFail()</c>: a rewarded video was closed before its reward.</summary>
+    public static Action? ShowRewardFailed { get => showRewardFailed.Value; set => showRewardFailed.Value = value; }
 }

@@ -1,3 +1,4 @@
+using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Game.Save;
 
@@ -24,7 +25,12 @@ public sealed class RK_AnimEvent : Component
 
     public void PlayerFire() => PlayerHooks.PlayerFire?.Invoke();
 
-    public void PlayAudio(string clip) => PlayerAnimationHandlerTolvan?.PlayAudioAnimationEvent(clip);
+    /// <summary>A clip's sound event; a step event naming no known sound plays the step the movement would.</summary>
+    public void PlayAudio(string clip)
+    {
+        if (!Sounds.Contains(clip) && player?.FootstepClip() is { } step) clip = step;
+        PlayerAnimationHandlerTolvan?.PlayAudioAnimationEvent(clip);
+    }
 
     public void EndSlide() => player?.SetSlide(false);
 

@@ -1,7 +1,7 @@
 using Escapade.Engine.Animation;
-using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Engine.Timing;
+using Escapade.Game.Audio;
 
 namespace Escapade.Game.Player;
 
@@ -61,5 +61,5 @@ public sealed class RK_PlayerAnimationHandler : Component
         if (isRunAnim) _playerAnims = anim;
     }
 
-    public void PlayAudioAnimationEvent(string clip) => Sounds.PlayOneShot(clip);
+    public void PlayAudioAnimationEvent(string clip) => GameSounds.PlayOneShot(clip);
 }

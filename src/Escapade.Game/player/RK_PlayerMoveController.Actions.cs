@@ -37,7 +37,7 @@ public sealed partial class RK_PlayerMoveController
         if (CountJump == 1 && !CheckGround(groundMask)) CountJump = 0;
         gravity = isInPipeline ? jumpForce * PipeJumpShare : jumpForce;
         isOnGround = true;
-        Engine.Audio.Sounds.PlayOneShot(ClipNames.Jump);
+        GameSounds.PlayMovement(ClipNames.Jump);
     }
 
     /// <summary>A forced jump (jump pads) at a multiple of the jump force, outside the jump count.</summary>
@@ -47,7 +47,7 @@ public sealed partial class RK_PlayerMoveController
         TakeOff();
         gravity = jumpForce * pow;
         isOnGround = true;
-        Engine.Audio.Sounds.PlayOneShot(ClipNames.Jump);
+        GameSounds.PlayMovement(ClipNames.Jump);
     }
 
     // Just off an edge (never after a jump's own take-off) the jump from the ground is still there;

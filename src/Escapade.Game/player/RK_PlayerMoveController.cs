@@ -210,10 +210,15 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
 
     private void PlayFootstep()
     {
-        if (!runSfx) return;
+        if (runSfx && FootstepClip() is { } clip) GameSounds.PlayMovement(clip);
+    }
+
+    /// <summary>A step sound for where the player is (pipe, wall or ground), or null when that set is empty.</summary>
+    public string? FootstepClip()
+    {
         var (clips, count) = isInPipeline ? (listClipsInPipe, 2) : isClamb ? (listClipsClambs, 2) : (listClips, 3);
         count = Math.Min(count, clips.Length);
-        if (count > 0) Engine.Audio.Sounds.PlayOneShot(clips[Rand.Range(0, count)]);
+        return count > 0 ? clips[Rand.Range(0, count)] : null;
     }
 
     protected override void Update()
@@ -319,7 +324,7 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
         if (!grounded) return false;
         if (isJumpDown && charController?.velocity.Y < HardLandingSpeed)
         {
-            Engine.Audio.Sounds.PlayOneShot(ClipNames.JumpDown, HardLandingVolume);
+            GameSounds.PlayMovement(ClipNames.JumpDown, HardLandingVolume);
         }
         CountJump = isDoubleJump ? 2 : 1;
         return true;

@@ -6,6 +6,7 @@ using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Timing;
 using Escapade.Game.Actors;
+using Escapade.Game.Audio;
 using Escapade.Game.Frame;
 using Escapade.Game.Maps;
 using Escapade.Game.Save;
@@ -191,10 +192,7 @@ public sealed partial class RK_PlayerProcessing : Component
     /// <summary>Hides the hint button at the checkpoints that teach without it.</summary>
     public void SetTurnPopupHint() => RunHooks.TurnButtonHint?.Invoke(!listCheckPointShow.Contains(RK_SavePref.GetIdOrder()));
 
-    private static void Play(string clip)
-    {
-        if (RK_SavePref.GetSfx() != 0) Sounds.PlayOneShot(clip);
-    }
+    private static void Play(string clip) => GameSounds.PlayOneShot(clip);
 
     private static string TimePlayed() =>
         (Time.TimeSinceStart - RK_SavePref.GetTimePlay()).ToString(CultureInfo.InvariantCulture);

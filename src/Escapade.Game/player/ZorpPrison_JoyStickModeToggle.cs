@@ -1,4 +1,3 @@
-using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Game.Audio;
 
@@ -14,7 +13,7 @@ public sealed class ZorpPrison_JoyStickModeToggle : Component
         if (_touchPad is null) return;
         _touchPad.type = TouchPadType.DPad;
         _touchPad.zeroRadius = _deadZone;
-        Sounds.PlayOneShot(ClipNames.PopupScreen);
+        GameSounds.PlayInterface(ClipNames.PopupScreen);
     }
 
     public void ToggleNormal(float _deadZone)

@@ -37,14 +37,17 @@ internal sealed class Playground
 
     public Vector3 Position => Player.Position;
 
-    public static Playground Load()
+    public static Playground Load(StartupServices? services = null)
     {
-        var world = GameStartup.CreateWorld(Content.Value);
+        var world = GameStartup.CreateWorld(Content.Value, services);
         world.Scenes.LoadScene("playground");
         var playground = new Playground(world);
         playground.Idle(10);
         return playground;
     }
+
+    /// <summary>A prefab's template, for copies made by a test.</summary>
+    public static GameObject Prefab(string path) => Content.Value.Library.LoadPrefab(path)!;
 
     public T Find<T>() where T : Component =>
         World.Scenes.ActiveScene.GetRootGameObjects().Select(g => g.GetComponentInChildren<T>(includeInactive: true)).First(c => c is not null)!;

@@ -1,4 +1,3 @@
-using Escapade.Engine.Audio;
 using Escapade.Engine.Core;
 using Escapade.Game.Audio;
 using Escapade.Game.Save;
@@ -16,7 +15,7 @@ public sealed class PlaygroundPickup : Component, IPlayerInteractable
     {
         usedCount++;
         if (!PlayReferences.Instance.SetDataPlayer((int)item)) return;
-        Sounds.PlayOneShot(ClipNames.ItemPickup);
+        GameSounds.PlayOneShot(ClipNames.ItemPickup);
         GameObject.SetActive(false);
     }
 }
