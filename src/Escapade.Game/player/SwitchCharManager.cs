@@ -22,17 +22,18 @@ public sealed class SwitchCharManager : RK_SingletonBaby<SwitchCharManager>
     public void SwitchChar(int skinId)
     {
         var rocketMode = CostumeHooks.IsRocketMode?.Invoke() == true;
-        var jetpackOn = CostumeHooks.IsJetpackOn?.Invoke() == true;
+        var jetpackOn = boosterPlayer != null && (boosterPlayer.isBooster || boosterPlayer.boosting);
         var plank = playReferences != null && playReferences.isHaveWoodenPlank;
         if (rocketMode) playReferences?.DisableBall();
-        if (jetpackOn) CostumeHooks.FinishBooster?.Invoke();
+        // The boosters hide the old wings for the switch and show the new ones after it.
+        if (jetpackOn) boosterPlayer!.TurnBoosterSwitchChar();
         if (plank) playReferences!.DisableWoodenPlankSwitchChar();
         Log.Info($"Switch Char {skinId}");
         if (skinId >= 0 && skinId < itemSets.Length && itemSets[skinId] is { } set)
         {
             playReferences?.SwitchCharChangeItems(set.bearToy, set.robotToy, set.xylophoneToy, set.carToy, set.binocularsToy,
                 set.crownToy, set.woodPlank, set.key, set.rocket, set.torch, set.greenPill, set.redPill, set.bluePill);
-            CostumeHooks.SwitchWings?.Invoke(set.jetpackAnimator, set.jetpack);
+            boosterPlayer?.SwitchWings(set.jetpackAnimator, set.jetpack);
         }
         if (rocketMode && playReferences != null)
         {
@@ -41,7 +42,7 @@ public sealed class SwitchCharManager : RK_SingletonBaby<SwitchCharManager>
             CostumeHooks.StopFiring?.Invoke();
             playReferences.SetUseRocket(true);
         }
-        if (jetpackOn) CostumeHooks.RestartBooster?.Invoke();
+        if (jetpackOn) boosterPlayer!.FinishBoosterSwitchChar();
         if (plank) playReferences!.EnableWoodenPlankSwitchChar();
         PlayerHooks.MenuShowControls?.Invoke(true);
         PlayerHooks.ToysEnableMove?.Invoke();

@@ -101,6 +101,7 @@ public sealed partial class RK_PopupManager : Component
         RunHooks.UnlockMapOffer = Rw_UnlockMap;
         RunHooks.ShowHintPopup = id => ShowPopupHint(PopupName.hinted, true, id);
         RunHooks.PopupContinue = Rw_Continue;
+        PlayerHooks.ShowRewardFailed = ShowRwFail;
     }
 
     /// <summary>The run asks for popups by their member name ("revival", "jetPack").</summary>
@@ -137,6 +138,7 @@ public sealed partial class RK_PopupManager : Component
         RunHooks.UnlockMapOffer = null;
         RunHooks.ShowHintPopup = null;
         RunHooks.PopupContinue = null;
+        PlayerHooks.ShowRewardFailed = null;
     }
 
     private static bool ReadConfirmSetting()

@@ -1,5 +1,6 @@
 using Escapade.Engine.Hosting;
 using Escapade.Game.Actors;
+using Escapade.Game.Audio;
 using Escapade.Game.Frame;
 using Escapade.Game.Maps;
 using Escapade.Game.Player;
@@ -22,11 +23,18 @@ public sealed class RunRewardTargets(RK_PopupManager popups) : IPopupTargets
 
     private static MapFirst? MapScript => RK_EnemyManager.Ins?.mapCur;
 
-    // The boosters answer through their own component once it is in the scene.
-    public void TurnShield() => Missing("the shield");
-    public void TurnBooster() => Missing("the jetpack");
-    public void SetLowerGravity() => Missing("low gravity");
-    public void SetDoubleJump() => Missing("the double jump");
+    private RK_BoosterPlayer? Boosters => popups.boosterPlayer != null ? popups.boosterPlayer : Run?.BoosterPlayer;
+
+    public void TurnShield() => Boost("the shield", b => b.TurnShield());
+    public void TurnBooster() => Boost("the jetpack", b => b.TurnBooster());
+    public void SetLowerGravity() => Boost("low gravity", b => b.SetLowerGravity());
+    public void SetDoubleJump() => Boost("the double jump", b => b.SetDoubleJump());
+
+    private void Boost(string what, Action<RK_BoosterPlayer> grant)
+    {
+        if (Boosters is { } boosters) grant(boosters);
+        else Missing(what);
+    }
 
     public void ReturnToLastCheckpoint()
     {
@@ -86,7 +94,7 @@ public sealed class RunRewardTargets(RK_PopupManager popups) : IPopupTargets
     }
 
     public void EnableRocket() => PlayReferences.Instance.SetUseRocket(true);
-    public void ResetAllAudio() { }
+    public void ResetAllAudio() => RK_AudioManagerGame.Ins?.ResetAllAudio();
     public bool HasFreeBooster(FreeBooster booster) => false;
     public void UseFreeBooster(FreeBooster booster) { }
     public bool IsShowingSuggestion => false;

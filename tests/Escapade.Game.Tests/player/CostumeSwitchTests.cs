@@ -85,18 +85,23 @@ public sealed class CostumeSwitchTests
     }
 
     [Fact]
-    public void A_jetpack_in_flight_closes_on_the_old_wings_and_restarts_on_the_new_ones()
+    public void A_jetpack_in_flight_moves_onto_the_new_models_wings_and_the_old_ones_are_put_away()
     {
         var s = new Stage();
-        var calls = new List<string>();
-        CostumeHooks.IsJetpackOn = () => true;
-        CostumeHooks.FinishBooster = () => calls.Add("finish");
-        CostumeHooks.SwitchWings = (_, wings) => calls.Add(IsUnder(wings[0].Transform, s.Model(1).Transform) ? "new wings" : "other wings");
-        CostumeHooks.RestartBooster = () => calls.Add("restart");
+        var booster = new GameObject("Booster").AddComponent<RK_BoosterPlayer>();
+        s.Switch.boosterPlayer = booster;
+        s.Costume.SetPlayerModel(3);
+        var oldWings = s.Switch.itemSets[3].jetpack[0];
+        booster.isBooster = true;
+        booster.boosting = true;
+        oldWings.SetActive(true);
 
         s.Costume.SetPlayerModel(1);
 
-        Assert.Equal(["finish", "new wings", "restart"], calls);
+        var newWings = s.Switch.itemSets[1].jetpack[0];
+        Assert.Same(newWings, booster.Wing[0]);
+        Assert.True(newWings.ActiveSelf);
+        Assert.False(oldWings.ActiveSelf);
     }
 
     [Fact]

@@ -76,4 +76,31 @@ public sealed class RunPopupTests
         Assert.Equal(1f, run.World.Clock.TimeScale);
         Assert.True(run.Run.isDie);
     }
+
+    [Theory]
+    [InlineData("shield")]
+    [InlineData("jetpack")]
+    public void An_offer_taken_over_a_dead_zone_turns_its_booster_on_and_returns_to_the_last_checkpoint(string offer)
+    {
+        var run = RunWorld.Start(RaVav, prepare: s => s.SetInt(RK_ConstName.IdOrder, 3));
+        var popups = AddPopups(run);
+        Services.ServiceWorld.Add<API.Ads.AdManager>(m => m.androidSetting.IsOffAds = true);
+        popups.isOffAds = true;
+        var boosters = run.Run.BoosterPlayer!;
+        run.Run.ActionDeadZone(DeadZone());
+        Assert.Equal(PopupName.shield, popups.PopupName);
+        popups.Btn_NoPopupMiniMap();
+
+        if (offer == "shield") Assert.True(popups.ShowPopup(PopupName.shield, true));
+        else Assert.True(popups.ShowPopup(PopupName.jetPack, true));
+        if (offer == "shield") popups.Rw_Shield(true);
+        else popups.Rw_Booster(true);
+        run.IdleSeconds(1f);
+
+        Assert.Equal(offer == "shield", boosters.isTurnShield && run.Run.isShield);
+        Assert.Equal(offer == "jetpack", boosters.boosting);
+        Assert.False(run.Run.isDie);
+        Assert.Equal(run.Gate(3).Transform.Position, run.Position, new Vector3Comparer(0.3f));
+        Assert.Equal(1f, run.World.Clock.TimeScale);
+    }
 }
