@@ -13,6 +13,7 @@ var benches = new Dictionary<string, Func<string>>
     ["animators"] = AnimatorBench.Run,
     ["player"] = PlayerBench.Run,
     ["motion"] = MotionBench.Run,
+    ["popups"] = PopupBench.Run,
     ["mapswitch"] = MapSwitchBench.Run,
     ["menus"] = MenuBench.Run,
     ["boosters"] = BoosterTrapBench.Run,

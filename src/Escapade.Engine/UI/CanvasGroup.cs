@@ -19,9 +19,11 @@ public sealed class CanvasGroup : Component
     {
         for (var t = start.Transform; t is not null; t = t.Parent)
         {
-            foreach (var group in t.GameObject.GetComponents<CanvasGroup>())
+            // Asked by every button each frame: walk the components without building lists.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (group.Enabled && !group.interactable) return false;
+                if (components[i] is CanvasGroup { Enabled: true, interactable: false }) return false;
             }
         }
         return true;

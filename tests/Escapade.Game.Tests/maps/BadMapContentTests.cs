@@ -55,7 +55,7 @@ public sealed class BadMapContentTests : IDisposable
         },
         {
             "MainScene", """{ "levelID": 4,""", """{ "levelID": 21,""",
-            "scenes/MainScene.scene.json: MapManager/RK_MapManager: field 'levelDataInfo[2].levelID': build index 21 names no scene (the build list has 0..15)"
+            "scenes/MainScene.scene.json: MapManager/RK_MapManager: field 'levelDataInfo[2].levelID': build index 21 names no scene (the build list has 0..16)"
         },
         {
             "MainScene", """{ "levelID": 4,""", """{ "levelID": 8,""",

@@ -72,7 +72,8 @@ public sealed class LocalAdNetwork(LocalAdSettings settings) : IAdMediationClien
             Initialized?.Invoke(new AdClientConfiguration(settings.CountryCode));
         }
         Flush();
-        foreach (var (format, slot) in slots.ToArray())
+        // Finishing a load only changes the slot's state, so the table is walked as it is, with no copy a frame.
+        foreach (var (format, slot) in slots)
         {
             if (slot.State != SlotState.Loading) continue;
             slot.Remaining -= realSeconds;
