@@ -1,7 +1,9 @@
 using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Engine.Input;
 using Escapade.Engine.UI;
 using Escapade.Game.Ui;
+using Escapade.Game.Ui.Settings;
 using static API.Ads.HouseAdWidgets;
 
 namespace Escapade.Game.Shop;
@@ -65,6 +67,16 @@ public sealed class ShopScreenKit : Component
         shop.centerUi = grid.Transform;
         shop.shopPanel = root.GameObject;
         root.GameObject.SetActive(false);
+    }
+
+    /// <summary>In a run K opens the shop and closes it again, unless a popup or the pause menu has the keys.</summary>
+    protected override void Update()
+    {
+        if (!openButton || shop == null || !World.Input.GetKeyDown(Key.K) || MenuInput.IsSpent(World)) return;
+        if (shop.popups?.OpenButtons is not null || GamePause.IsPaused && !shop.IsShopOpen) return;
+        MenuInput.Spend(World);
+        if (shop.IsShopOpen) shop.CloseShop();
+        else shop.OpenShop();
     }
 
     private void OpenButton(RK_ShopProcess shop)

@@ -49,6 +49,7 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
         var jumped = false;
         var slid = false;
         var waiting = leg.WaitUntil is not null;
+        var taps = new Queue<string>(leg.Tap);
         for (var i = 0; i < leg.MaxFrames; i++)
         {
             var p = position();
@@ -64,7 +65,9 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
             var slide = !slid && !waiting && leg.SlideAfter is { } s && travelled >= s;
             jumped |= jump;
             slid |= slide;
-            Steer(waiting || leg.Stand ? Vector2.Zero : StickTowards(p, leg.Target), jump, slide);
+            // Keys to tap go one a frame, each let go in the next, once the wait is over.
+            var tap = !waiting && taps.Count > 0 && tapHeld is null ? taps.Dequeue() : null;
+            Steer(waiting || leg.Stand ? Vector2.Zero : StickTowards(p, leg.Target), jump, slide, tap);
         }
         return false;
     }
@@ -82,7 +85,9 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
         return Vector3.Dot(RK_PlayerController.WalkDirection(forward, a), d) >= Vector3.Dot(RK_PlayerController.WalkDirection(forward, b), d) ? a : b;
     }
 
-    private void Steer(Vector2 wanted, bool jump, bool slide)
+    private string? tapHeld;
+
+    private void Steer(Vector2 wanted, bool jump, bool slide, string? tap = null)
     {
         var next = frameCount() + 1;
         var events = new List<string>();
@@ -92,6 +97,9 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
         stick = rounded;
         if (jump != jumpHeld) events.Add($"{next} key {(jump ? "down" : "up")} Space");
         if (slide != slideHeld) events.Add($"{next} key {(slide ? "down" : "up")} LeftShift");
+        if (tapHeld is not null) events.Add($"{next} key up {tapHeld}");
+        if (tap is not null) events.Add($"{next} key down {tap}");
+        tapHeld = tap;
         jumpHeld = jump;
         slideHeld = slide;
         lines.AddRange(events);
@@ -124,6 +132,9 @@ internal sealed record CourseLeg(string Name, Vector3 Target, Func<Vector3, Vect
     public Func<bool>? WaitUntil { get; init; }
 
     public bool Stand { get; init; }
+
+    /// <summary>Keys tapped one after another (a popup's answer), by their script names.</summary>
+    public IReadOnlyList<string> Tap { get; init; } = [];
 
     /// <summary>Run to (x, z) until within the radius, on the flat.</summary>
     public static CourseLeg To(string name, float x, float z, float radius = 1.2f) =>

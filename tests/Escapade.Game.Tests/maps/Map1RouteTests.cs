@@ -30,7 +30,7 @@ public sealed class Map1RouteTests
         {
             if (!Record || recorded) return;
             Map1RouteWriter.Write(Map1Routes.FinishScript, "from the crib to the goal, through every checkpoint in order.", Map1Routes.Finish);
-            Map1RouteWriter.Write(Map1Routes.DeathScript, "past the second checkpoint, off the first toy block into the lava, back at the checkpoint.", Map1Routes.LavaDeath);
+            Map1RouteWriter.Write(Map1Routes.DeathScript, "past the second checkpoint onto the lava carpet, the shield declined, back from the revival popup at the checkpoint.", Map1Routes.LavaDeath);
             recorded = true;
         }
     }
