@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
+using API.Ads;
+using Escapade.Engine.UI;
 using Escapade.Game.Player;
+using Escapade.Game.Ui;
 
 namespace Escapade.Game.Tests.Maps;
 
@@ -20,6 +23,8 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
     private Vector2 stick;
     private bool jumpHeld;
     private bool slideHeld;
+    private string? tapHeld;
+    private bool pointerHeld;
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -28,6 +33,9 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
 
     /// <summary>Each finished leg with the frame and place it ended, for telling where a route went wrong.</summary>
     public List<string> Trail { get; } = [];
+
+    /// <summary>The checkpoint popups declined on the way, in order.</summary>
+    public List<PopupName> Declined { get; } = [];
 
     /// <summary>Runs the legs in order; false with the leg's name when one overruns its frames.</summary>
     public (bool Done, string Leg) Drive(IEnumerable<CourseLeg> legs)
@@ -67,10 +75,30 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
             slid |= slide;
             // Keys to tap go one a frame, each let go in the next, once the wait is over.
             var tap = !waiting && taps.Count > 0 && tapHeld is null ? taps.Dequeue() : null;
-            Steer(waiting || leg.Stand ? Vector2.Zero : StickTowards(p, leg.Target), jump, slide, tap);
+            var click = tap is null ? AnswerCheckpointPopup(out tap) : null;
+            Steer(waiting || leg.Stand ? Vector2.Zero : StickTowards(p, leg.Target), jump, slide, tap, click);
         }
         return false;
     }
+
+    /// <summary>
+    /// The popups a checkpoint opens without pausing (capping time, rating) are declined with Esc,
+    /// and the interstitial after them closed with its button; the legs answer every other popup.
+    /// </summary>
+    private Vector2? AnswerCheckpointPopup(out string? key)
+    {
+        key = null;
+        if (tapHeld is not null || pointerHeld) return null;
+        if (HouseAdClose() is { } close) return close.CanvasPointAt(new Vector2(0.5f));
+        if (RK_PopupManager.Ins is not { OpenButtons: not null } popups || popups.PopupName is not (PopupName.capping_time or PopupName.rate)) return null;
+        Declined.Add(popups.PopupName);
+        key = "Escape";
+        return null;
+    }
+
+    private static RectTransform? HouseAdClose() =>
+        EngineObject.FindObjectsOfType<LocalHouseAdScreen>().Select(s => s.CloseButton)
+            .FirstOrDefault(b => b is not null && b.GameObject.ActiveInHierarchy && b.IsInteractable())?.GetComponent<RectTransform>();
 
     private Vector2 StickTowards(Vector3 p, Vector3 target)
     {
@@ -85,9 +113,7 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
         return Vector3.Dot(RK_PlayerController.WalkDirection(forward, a), d) >= Vector3.Dot(RK_PlayerController.WalkDirection(forward, b), d) ? a : b;
     }
 
-    private string? tapHeld;
-
-    private void Steer(Vector2 wanted, bool jump, bool slide, string? tap = null)
+    private void Steer(Vector2 wanted, bool jump, bool slide, string? tap = null, Vector2? click = null)
     {
         var next = frameCount() + 1;
         var events = new List<string>();
@@ -100,6 +126,9 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
         if (tapHeld is not null) events.Add($"{next} key up {tapHeld}");
         if (tap is not null) events.Add($"{next} key down {tap}");
         tapHeld = tap;
+        if (pointerHeld) events.Add($"{next} pointer up 0");
+        if (click is { } at) events.Add(string.Create(CultureInfo.InvariantCulture, $"{next} pointer down 0 {at.X:0} {at.Y:0}"));
+        pointerHeld = click is not null;
         jumpHeld = jump;
         slideHeld = slide;
         lines.AddRange(events);
