@@ -1,4 +1,5 @@
 using Escapade.Engine.Core;
+using Escapade.Engine.Input;
 using Escapade.Game.Save;
 using Escapade.Engine.Storage;
 using Escapade.Game.Frame;
@@ -7,6 +8,7 @@ using Escapade.Game.Tests.Maps;
 using Escapade.Game.Tests.Player;
 using Escapade.Game.Tests.Services;
 using Escapade.Game.Ui;
+using Escapade.Game.Ui.Settings;
 
 namespace Escapade.Game.Tests.Shop;
 
@@ -46,5 +48,34 @@ public sealed class WornSkinTests
 
         var playground = Playground.Load(new StartupServices { Preferences = store, Services = ServiceWorld.Offline() });
         AssertWearing(playground.Find<RK_ChangeSkinPlayer>(), 3);
+    }
+
+    [Fact]
+    public void K_opens_the_shop_over_the_run_which_waits_until_K_or_Esc_closes_it_without_the_pause_menu()
+    {
+        var run = RunWorld.Start(0);
+        var shop = RK_PopupManager.Ins!.shopUi!;
+        var pause = run.World.FindObjectOfType<PauseOverlay>()!;
+        void Press(Key key)
+        {
+            run.Frame(s => s.SetKey(key, true));
+            run.Frame(s => s.SetKey(key, false));
+        }
+
+        foreach (var close in new[] { Key.K, Key.Escape })
+        {
+            var start = run.Position;
+            Press(Key.K);
+            Assert.True(shop.IsShopOpen);
+            for (var i = 0; i < 30; i++) run.Frame(s => s.SetKey(Key.Right, i % 2 == 0));
+            Assert.Equal(0f, run.World.Clock.TimeScale);
+            Assert.Equal(start, run.Position);
+
+            Press(close);
+            run.Idle(2);
+            Assert.False(shop.IsShopOpen);
+            Assert.False(pause.IsOpen);
+            Assert.Equal(1f, run.World.Clock.TimeScale);
+        }
     }
 }
