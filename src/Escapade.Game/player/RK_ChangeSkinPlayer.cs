@@ -13,7 +13,13 @@ public sealed class RK_ChangeSkinPlayer : RK_ChangeCostumePlayerParkour
         RunHooks.CostumeChangeColor = (_, loop, done) => ChangeColor(done, loop, false);
     }
 
-    protected override void Start() => SetSkin();
+    /// <summary>Wears the saved skin, so a scene without the shop shows it too.</summary>
+    protected override void Start()
+    {
+        SetSkin();
+        SetHair(idCurrent);
+        SetPlayerModel(idCurrent);
+    }
 
     public void SetSkin() => idCurrent = RK_SavePref.GetIdSkin();
 

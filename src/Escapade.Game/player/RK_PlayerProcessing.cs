@@ -131,8 +131,9 @@ public sealed partial class RK_PlayerProcessing : Component
         RegisterTrigger(RunTags.ActionMap, RunActionMap);
         RegisterTrigger(RK_ConstName.Tutorial, TurnTutorial);
         SetTurnPopupHint();
-        // The fall watch looks for a dead zone below, so its ray sees dead-zone volumes as well as ground.
-        layerGround = Layers.GetMask(RK_ConstName.Ground, RK_ConstName.DeadZone);
+        // The fall watch's ray sees ground only: a deadly floor is ground tagged as a dead zone, and
+        // the unseen dead-zone volumes above it must not stop the ray short.
+        layerGround = Layers.GetMask(RK_ConstName.Ground);
     }
 
     protected override void OnDestroy()

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Engine.Input;
 using Escapade.Engine.UI;
 using Escapade.Game.Ui;
+using Escapade.Game.Ui.Settings;
 using static API.Ads.HouseAdWidgets;
 
 namespace Escapade.Game.Shop;
@@ -21,6 +23,8 @@ public sealed class ShopScreenKit : Component
     public RK_ShopProcess? shop;
     /// <summary>Adds a round button on the right edge that opens the shop (in the run; the demo has its own).</summary>
     public bool openButton;
+
+    private bool pausedForShop;
 
     protected override void Awake()
     {
@@ -65,6 +69,32 @@ public sealed class ShopScreenKit : Component
         shop.centerUi = grid.Transform;
         shop.shopPanel = root.GameObject;
         root.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// In a run K opens the shop and closes it again, unless a popup or the pause menu has the keys.
+    /// The run waits while the shop is open, so the keys that move its focus do not walk the player.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!openButton || shop == null) return;
+        if (World.Input.GetKeyDown(Key.K) && !MenuInput.IsSpent(World) && shop.popups?.OpenButtons is null && (!GamePause.IsPaused || shop.IsShopOpen))
+        {
+            MenuInput.Spend(World);
+            if (shop.IsShopOpen) shop.CloseShop();
+            else shop.OpenShop();
+        }
+        // A granted skin offer unpauses as it closes; the shop under it keeps the run waiting.
+        if (shop.IsShopOpen && shop.popups?.OpenButtons is null && !GamePause.IsPaused)
+        {
+            GamePause.SetPause(true);
+            pausedForShop = true;
+        }
+        else if (!shop.IsShopOpen && pausedForShop)
+        {
+            GamePause.SetPause(false);
+            pausedForShop = false;
+        }
     }
 
     private void OpenButton(RK_ShopProcess shop)

@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
+using API.Ads;
+using Escapade.Engine.UI;
 using Escapade.Game.Player;
+using Escapade.Game.Ui;
 
 namespace Escapade.Game.Tests.Maps;
 
@@ -20,6 +23,8 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
     private Vector2 stick;
     private bool jumpHeld;
     private bool slideHeld;
+    private string? tapHeld;
+    private bool pointerHeld;
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -28,6 +33,9 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
 
     /// <summary>Each finished leg with the frame and place it ended, for telling where a route went wrong.</summary>
     public List<string> Trail { get; } = [];
+
+    /// <summary>The checkpoint popups declined on the way, in order.</summary>
+    public List<PopupName> Declined { get; } = [];
 
     /// <summary>Runs the legs in order; false with the leg's name when one overruns its frames.</summary>
     public (bool Done, string Leg) Drive(IEnumerable<CourseLeg> legs)
@@ -49,6 +57,7 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
         var jumped = false;
         var slid = false;
         var waiting = leg.WaitUntil is not null;
+        var taps = new Queue<string>(leg.Tap);
         for (var i = 0; i < leg.MaxFrames; i++)
         {
             var p = position();
@@ -64,10 +73,32 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
             var slide = !slid && !waiting && leg.SlideAfter is { } s && travelled >= s;
             jumped |= jump;
             slid |= slide;
-            Steer(waiting || leg.Stand ? Vector2.Zero : StickTowards(p, leg.Target), jump, slide);
+            // Keys to tap go one a frame, each let go in the next, once the wait is over.
+            var tap = !waiting && taps.Count > 0 && tapHeld is null ? taps.Dequeue() : null;
+            var click = tap is null ? AnswerCheckpointPopup(out tap) : null;
+            Steer(waiting || leg.Stand ? Vector2.Zero : StickTowards(p, leg.Target), jump, slide, tap, click);
         }
         return false;
     }
+
+    /// <summary>
+    /// The popups a checkpoint opens without pausing (capping time, rating) are declined with Esc,
+    /// and the interstitial after them closed with its button; the legs answer every other popup.
+    /// </summary>
+    private Vector2? AnswerCheckpointPopup(out string? key)
+    {
+        key = null;
+        if (tapHeld is not null || pointerHeld) return null;
+        if (HouseAdClose() is { } close) return close.CanvasPointAt(new Vector2(0.5f));
+        if (RK_PopupManager.Ins is not { OpenButtons: not null } popups || popups.PopupName is not (PopupName.capping_time or PopupName.rate)) return null;
+        Declined.Add(popups.PopupName);
+        key = "Escape";
+        return null;
+    }
+
+    private static RectTransform? HouseAdClose() =>
+        EngineObject.FindObjectsOfType<LocalHouseAdScreen>().Select(s => s.CloseButton)
+            .FirstOrDefault(b => b is not null && b.GameObject.ActiveInHierarchy && b.IsInteractable())?.GetComponent<RectTransform>();
 
     private Vector2 StickTowards(Vector3 p, Vector3 target)
     {
@@ -82,7 +113,7 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
         return Vector3.Dot(RK_PlayerController.WalkDirection(forward, a), d) >= Vector3.Dot(RK_PlayerController.WalkDirection(forward, b), d) ? a : b;
     }
 
-    private void Steer(Vector2 wanted, bool jump, bool slide)
+    private void Steer(Vector2 wanted, bool jump, bool slide, string? tap = null, Vector2? click = null)
     {
         var next = frameCount() + 1;
         var events = new List<string>();
@@ -92,6 +123,12 @@ internal sealed class CourseAutopilot(Func<Vector3> position, Func<Transform?> c
         stick = rounded;
         if (jump != jumpHeld) events.Add($"{next} key {(jump ? "down" : "up")} Space");
         if (slide != slideHeld) events.Add($"{next} key {(slide ? "down" : "up")} LeftShift");
+        if (tapHeld is not null) events.Add($"{next} key up {tapHeld}");
+        if (tap is not null) events.Add($"{next} key down {tap}");
+        tapHeld = tap;
+        if (pointerHeld) events.Add($"{next} pointer up 0");
+        if (click is { } at) events.Add(string.Create(CultureInfo.InvariantCulture, $"{next} pointer down 0 {at.X:0} {at.Y:0}"));
+        pointerHeld = click is not null;
         jumpHeld = jump;
         slideHeld = slide;
         lines.AddRange(events);
@@ -124,6 +161,9 @@ internal sealed record CourseLeg(string Name, Vector3 Target, Func<Vector3, Vect
     public Func<bool>? WaitUntil { get; init; }
 
     public bool Stand { get; init; }
+
+    /// <summary>Keys tapped one after another (a popup's answer), by their script names.</summary>
+    public IReadOnlyList<string> Tap { get; init; } = [];
 
     /// <summary>Run to (x, z) until within the radius, on the flat.</summary>
     public static CourseLeg To(string name, float x, float z, float radius = 1.2f) =>

@@ -74,6 +74,8 @@ public sealed class DeathAndRespawnTests
     {
         var run = RunWorld.Start(RaVav, prepare: s => s.SetInt(RK_ConstName.IdOrder, 3));
         var popups = new PopupLog(opens: false);
+        // Without ads the declined revival's interstitial answers at once.
+        API.Ads.AdManager.Ins!.overrideRemoveAds = true;
         var gate = run.Gate(3);
         Assert.Equal(gate.Transform.Position, run.Position, new Vector3Comparer(0.05f));
         gate.rotation = 90f;

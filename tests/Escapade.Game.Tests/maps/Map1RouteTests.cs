@@ -29,8 +29,11 @@ public sealed class Map1RouteTests
         lock (RecordOnce)
         {
             if (!Record || recorded) return;
-            Map1RouteWriter.Write(Map1Routes.FinishScript, "from the crib to the goal, through every checkpoint in order.", Map1Routes.Finish);
-            Map1RouteWriter.Write(Map1Routes.DeathScript, "past the second checkpoint, off the first toy block into the lava, back at the checkpoint.", Map1Routes.LavaDeath);
+            // The run offers nothing on the way; the capping checkpoints' popups come up and are declined.
+            var declined = Map1RouteWriter.Write(Map1Routes.FinishScript, "from the crib to the goal, through every checkpoint in order, declining the capping-time popups.", Map1Routes.Finish);
+            Assert.NotEmpty(declined);
+            Assert.All(declined, p => Assert.Equal(Escapade.Game.Ui.PopupName.capping_time, p));
+            Map1RouteWriter.Write(Map1Routes.DeathScript, "past the second checkpoint onto the lava carpet, the shield declined, back from the revival popup at the checkpoint.", Map1Routes.LavaDeath);
             recorded = true;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Rendering;
+using Escapade.Game.Ui;
 
 namespace Escapade.Game.Tests.Maps;
 
@@ -22,14 +23,19 @@ internal static class Map1Routes
         .. Hallway(c),
     ];
 
-    /// <summary>Over the door to the second checkpoint, onto the first toy block, off its side into the lava, and back at the checkpoint.</summary>
+    /// <summary>
+    /// Past the second checkpoint, onto the lava carpet on foot: the shield offer comes up and the
+    /// player declines it (Esc), dies, and goes back from the revival popup to the checkpoint.
+    /// </summary>
     public static IEnumerable<CourseLeg> LavaDeath(RunWorld c) =>
     [
         .. CribAndNursery(c),
-        CourseLeg.To("onto the play room floor", 0f, 163f),
-        Leap(c, "mantle the first block", 0f, 170f, 164.5f, landY: 6f),
-        CourseLeg.Past("off its side into the lava", 12f, 170f, float.MaxValue) with { Done = (_, _) => c.Run.isDie },
-        new CourseLeg("back at the checkpoint", default, (_, _) => !c.Run.isDie && c.Run.deathCount == 1) { Stand = true, MaxFrames = 400 },
+        CourseLeg.Past("onto the lava carpet", 12f, 178f, float.MaxValue) with { Done = (_, _) => Open(PopupName.shield) },
+        new CourseLeg("decline the shield", default, (_, _) => c.Run.isDie) { Stand = true, MaxFrames = 120, Tap = ["Escape"] },
+        new CourseLeg("wait for the revival popup", default, (_, _) => Open(PopupName.revival)) { Stand = true, MaxFrames = 400 },
+        // Past the first checkpoint a death offers a skip; the player goes back instead: the first Right shows the focus on "Skip", the second moves it to "Back".
+        new CourseLeg("go back from the revival popup", default, (_, _) => !c.Run.isDie && c.Run.deathCount == 1)
+            { Stand = true, MaxFrames = 400, Tap = ["Right", "Right", "Enter"] },
     ];
 
     private static IEnumerable<CourseLeg> CribAndNursery(RunWorld c) =>
@@ -63,7 +69,8 @@ internal static class Map1Routes
         CourseLeg.To("to the stack's far edge", 3.5f, 191.6f, 0.4f),
         Leap(c, "onto the board", 2f, 200f, 192f, landY: 12f) with { WaitUntil = () => Board(c).Z < 202f },
         new CourseLeg("ride the board", new Vector3(0f, 0f, 230f), (_, _) => Board(c).Z > 226.5f) { Stand = true },
-        LeapNow(c, "jump to the far stack", -2f, 238f, landY: 12f),
+        // From the board's front edge, so the jump lands on the stack rather than catching its edge from below.
+        Leap(c, "jump to the far stack", -2f, 238f, 230.5f, landY: 12f),
         CourseLeg.Past("down to the floor past the third checkpoint", -3f, 262f, 260f),
         CourseLeg.To("to the foot of the bookshelf's ladder", 0f, 270f),
         Climb(c, "climb the bookshelf", 0f, 18f),
@@ -130,15 +137,11 @@ internal static class Map1Routes
             p.Z > jumpZ + 1f && c.Move.charController!.isGrounded && !c.Move.isJumping && !c.Move.isClambing
             && MathF.Abs(p.Y - landY) < 0.6f) { JumpAtZ = jumpZ, MaxFrames = 400 };
 
-    /// <summary>Jump at once towards (x, z) from where the player stands, done once standing at landY.</summary>
-    private static CourseLeg LeapNow(RunWorld c, string name, float x, float z, float landY) =>
-        new(name, new Vector3(x, 0f, z), (p, from) =>
-            (p - from).Flat().Length() > 1f && c.Move.charController!.isGrounded && !c.Move.isJumping && !c.Move.isClambing
-            && MathF.Abs(p.Y - landY) < 0.6f) { JumpAfter = 0f, MaxFrames = 400 };
-
     /// <summary>Walk into a climbing face ahead and keep pushing until standing on top.</summary>
     private static CourseLeg Climb(RunWorld c, string name, float x, float topY) =>
         new(name, new Vector3(x, 0f, 100000f), (p, _) => p.Y > topY - 0.3f && !c.Move.isClamb && c.Move.charController!.isGrounded) { MaxFrames = 600 };
+
+    private static bool Open(PopupName popup) => RK_PopupManager.Ins is { } popups && popups.PopupName == popup && popups.OpenButtons is not null;
 
     private static Vector3 Board(RunWorld c) => c.Named<MeshRenderer>("GlidingBoard").Transform.Position;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Escapade.Game.Actors;
 using Escapade.Game.Tests.App;
+using Escapade.Game.Ui;
 
 namespace Escapade.Game.Tests.Maps;
 
@@ -31,12 +32,14 @@ public sealed class RouteTests
         throw new DirectoryNotFoundException("no folder above the tests holds Escapade.sln");
     }
 
-    private static void RecordRoute(int map, string file, string description, Func<RunWorld, Func<float, bool>>? jumpRule = null)
+    /// <summary>Drives the map to its goal and writes the script; returns the popups it declined on the way.</summary>
+    private static List<PopupName> RecordRoute(int map, string file, string description, Func<RunWorld, Func<float, bool>>? jumpRule = null)
     {
         var run = RunWorld.Start(map);
         var pilot = new Autopilot(run);
         Assert.True(pilot.Drive(() => RK_EnemyManager.Ins?.isFinishGame == true, 6000, jumpRule?.Invoke(run)), $"the autopilot did not finish map {map}: {run.Position}");
         File.WriteAllLines(RouteFile(file), [$"# {Escapade.Game.Maps.MapTable.SceneNameOf(map)} (--map {map}): {description}", .. pilot.Script]);
+        return pilot.Declined;
     }
 
     /// <summary>The program replays the route headless from a fresh save; the dump's run section tells how it went.</summary>
@@ -56,7 +59,13 @@ public sealed class RouteTests
     [MemberData(nameof(Finishes))]
     public void A_recorded_route_finishes_the_map_through_every_checkpoint_in_order(int map, string file)
     {
-        if (Record) RecordRoute(map, file, "hold forward and jump the gaps, through every checkpoint to the goal.");
+        // Jumping every gap as it comes opens no offer on the way; the capping checkpoints' popups come
+        // up by the rules and are declined (their interstitial closed).
+        if (Record)
+        {
+            var declined = RecordRoute(map, file, "hold forward and jump the gaps, decline the capping-time popups, through every checkpoint to the goal.");
+            Assert.All(declined, p => Assert.True(p is PopupName.capping_time or PopupName.rate, $"{p} offered on the way"));
+        }
         var state = ReplayInProgram(map, file);
         var run = state["run"]!;
         Assert.True((bool)run["finished"]!, run.ToJsonString());
@@ -73,7 +82,12 @@ public sealed class RouteTests
     {
         const int map = 2;
         const string file = "map3-fall-respawn.txt";
-        if (Record) RecordRoute(map, file, "run straight into the first gap, respawn at the checkpoint before it, then jump the gaps to the goal.", run => _ => run.Run.deathCount > 0 && !run.Run.isDie);
+        if (Record)
+        {
+            var declined = RecordRoute(map, file, "run straight into the first gap, decline the jetpack and close the ad, respawn at the checkpoint before it, then jump the gaps to the goal.",
+                run => _ => run.Run.deathCount > 0 && !run.Run.isDie);
+            Assert.Equal(PopupName.jetPack, declined[0]);
+        }
         var state = ReplayInProgram(map, file);
         var run = state["run"]!;
         Assert.True((bool)run["finished"]!, run.ToJsonString());

@@ -13,16 +13,15 @@ public sealed class RunPopupTests
 {
     private const int RaVav = 2;
 
-    private static RK_PopupManager AddPopups(RunWorld run)
+    /// <summary>The main scene's own popups, with ads removed when asked, so offers grant at once.</summary>
+    private static RK_PopupManager ScenePopups(bool offAds = false)
     {
-        var canvas = new GameObject("PopupCanvas");
-        canvas.SetActive(false);
-        canvas.AddComponent<Canvas>();
-        var popups = canvas.AddComponent<RK_PopupManager>();
-        popups.PlayerBehaviourBaby = run.Run;
-        canvas.AddComponent<PopupScreenKit>().popups = popups;
-        canvas.SetActive(true);
-        run.Idle(1);
+        var popups = RK_PopupManager.Ins!;
+        if (offAds)
+        {
+            API.Ads.AdManager.Ins!.overrideRemoveAds = true;
+            popups.isOffAds = true;
+        }
         return popups;
     }
 
@@ -32,9 +31,7 @@ public sealed class RunPopupTests
     public void Dying_past_the_first_checkpoint_opens_the_revival_popup_and_skipping_it_moves_on_to_the_next_checkpoint()
     {
         var run = RunWorld.Start(RaVav, prepare: s => s.SetInt(RK_ConstName.IdOrder, 2));
-        var popups = AddPopups(run);
-        Services.ServiceWorld.Add<API.Ads.AdManager>(m => m.androidSetting.IsOffAds = true);
-        popups.isOffAds = true;
+        var popups = ScenePopups(offAds: true);
         run.Run.isJumpDown = true;
         run.Run.ActionDeadZone(DeadZone());
         run.IdleSeconds(2.1f);
@@ -52,7 +49,7 @@ public sealed class RunPopupTests
     public void Going_back_from_the_revival_popup_respawns_at_the_last_checkpoint()
     {
         var run = RunWorld.Start(RaVav, prepare: s => s.SetInt(RK_ConstName.IdOrder, 2));
-        var popups = AddPopups(run);
+        var popups = ScenePopups();
         run.Run.isJumpDown = true;
         run.Run.ActionDeadZone(DeadZone());
         run.IdleSeconds(2.1f);
@@ -67,7 +64,7 @@ public sealed class RunPopupTests
     public void A_shield_offer_declined_at_a_dead_zone_lets_the_death_happen()
     {
         var run = RunWorld.Start(RaVav, prepare: s => s.SetInt(RK_ConstName.IdOrder, 3));
-        var popups = AddPopups(run);
+        var popups = ScenePopups();
         run.Run.ActionDeadZone(DeadZone());
         Assert.Equal(PopupName.shield, popups.PopupName);
         Assert.Equal(0f, run.World.Clock.TimeScale);
@@ -83,9 +80,7 @@ public sealed class RunPopupTests
     public void An_offer_taken_over_a_dead_zone_turns_its_booster_on_and_returns_to_the_last_checkpoint(string offer)
     {
         var run = RunWorld.Start(RaVav, prepare: s => s.SetInt(RK_ConstName.IdOrder, 3));
-        var popups = AddPopups(run);
-        Services.ServiceWorld.Add<API.Ads.AdManager>(m => m.androidSetting.IsOffAds = true);
-        popups.isOffAds = true;
+        var popups = ScenePopups(offAds: true);
         var boosters = run.Run.BoosterPlayer!;
         run.Run.ActionDeadZone(DeadZone());
         Assert.Equal(PopupName.shield, popups.PopupName);

@@ -31,6 +31,8 @@ public sealed class PauseOverlay : Component
         var input = World.Input;
         if (!IsOpen)
         {
+            // The Esc that closes a popup or the shop is theirs, whichever looks at it first.
+            if (RK_PopupManager.Ins is { } popups && (popups.OpenButtons is not null || popups.shopUi?.IsShopOpen == true)) return;
             if (!InputBindings.Of(World).GetActionDown(InputAction.Pause)) return;
             MenuInput.Spend(World);
             Open();
