@@ -56,6 +56,7 @@ internal sealed class RunWorld
             Preferences = store ?? PreferenceStore.InMemory(),
             Services = ServiceWorld.Offline(),
             WaitForOutsideAnswers = true,
+            QuickStart = true,
         });
         if (map is { } id)
         {
