@@ -1,4 +1,7 @@
+using System.Collections;
 using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
+using Escapade.Engine.Timing;
 
 namespace Escapade.Game.Frame;
 
@@ -18,5 +21,21 @@ public static class BootOptions
     {
         get => quickStart.Value is true;
         set => quickStart.Value = value ? true : null;
+    }
+
+    /// <summary>Waits for <paramref name="condition"/> at most <see cref="WaitBoundSeconds"/> real seconds, then goes on with a warning.</summary>
+    public static IEnumerator Bounded(Func<bool> condition, string what)
+    {
+        var waited = 0f;
+        while (!condition())
+        {
+            if (waited >= WaitBoundSeconds)
+            {
+                Log.Warning($"Start-up waited {WaitBoundSeconds} s for {what}; going on without it.");
+                yield break;
+            }
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
     }
 }

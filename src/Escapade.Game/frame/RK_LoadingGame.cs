@@ -61,7 +61,7 @@ public sealed class RK_LoadingGame : Component
         loadingTween = Tweening.ToFill(GetFill, SetFill, FirstStretchFill, FirstStretchSeconds);
         yield return loadingTween;
 
-        yield return Bounded(() => RemoteConfigManager.Ins is null or { IsFetchComplete: true } || isLoadComlete, "the remote settings");
+        yield return BootOptions.Bounded(() => RemoteConfigManager.Ins is null or { IsFetchComplete: true } || isLoadComlete, "the remote settings");
         timeLoad = RemoteSeconds();
         loadedFirstOpen = true;
         var ads = AdManager.Ins;
@@ -89,7 +89,7 @@ public sealed class RK_LoadingGame : Component
         yield return new WaitUntil(() => isLoaded);
 
         if (ads is { ShowFirstOpen: true } && loadedFirstOpen)
-            yield return Bounded(() => ads.ShowedFirstOpen, "the app-open ad");
+            yield return BootOptions.Bounded(() => ads.ShowedFirstOpen, "the app-open ad");
         yield return new WaitForSecondsRealtime(HandOverSeconds);
 
         ads?.ShowBanner();
@@ -107,20 +107,6 @@ public sealed class RK_LoadingGame : Component
         return timeLoad;
     }
 
-    private static IEnumerator Bounded(Func<bool> condition, string what)
-    {
-        var waited = 0f;
-        while (!condition())
-        {
-            if (waited >= BootOptions.WaitBoundSeconds)
-            {
-                Log.Warning($"Start-up waited {BootOptions.WaitBoundSeconds} s for {what}; going on without it.");
-                yield break;
-            }
-            waited += Time.UnscaledDeltaTime;
-            yield return null;
-        }
-    }
 
     private float GetFill() => fillAmount?.fillAmount ?? 0f;
 
