@@ -32,6 +32,9 @@ public sealed class RK_LoadingGame : Component
     public Tween? loadingTween;
     public bool isLoadComlete;
 
+    /// <summary>The ad manager's template, brought in on a full start only: a quick start runs without ads.</summary>
+    public GameObject? adServices;
+
     /// <summary>The loading routine is over and the main scene may come in.</summary>
     public bool IsHandedOver { get; private set; }
 
@@ -40,12 +43,11 @@ public sealed class RK_LoadingGame : Component
         Log.Info("StartScene");
         if (BootOptions.QuickStart)
         {
-            // No first app-open ad over a quick start.
-            if (AdManager.Ins is { } ads) ads.ShowFirstOpen = true;
             IsHandedOver = true;
             World.Scenes.LoadSceneAsync(MainSceneBuildIndex);
             return;
         }
+        if (adServices is not null && AdManager.Ins is null) Instantiate(adServices);
         StartRoutine(Ie_Loading());
     }
 

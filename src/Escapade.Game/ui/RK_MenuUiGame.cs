@@ -112,9 +112,12 @@ public sealed partial class RK_MenuUiGame : Component
         // Set up again after loading (home, a declined offer): the main menu comes back by itself.
         var afterLoading = RK_LoadingUi.Ins is { isLoaded: true } || RK_LoadingUi.Ins is null;
         yield return new WaitUntil(() => RK_LoadingUi.Ins is null or { isLoaded: true });
+        // The last location is only known with the map in.
+        yield return new WaitUntil(() => RK_MapManager.Ins is null or { isLoaded: true, currentLevel: not null });
         var store = World.Preferences;
         var maps = RK_MapManager.Ins;
-        if (store.GetInt(RK_ConstName.CheckPoint) <= 0 && maps?.currentLevel is { } level && maps.OnGetLastLocation() == level.startPos)
+        // A quick start keeps the saved count as it stands, so scripted runs count checkpoints as recorded.
+        if (!BootOptions.QuickStart && store.GetInt(RK_ConstName.CheckPoint) <= 0 && maps?.currentLevel is { } level && maps.OnGetLastLocation() == level.startPos)
         {
             store.SetInt(RK_ConstName.CheckPoint, RK_SavePref.NoRun);
             RK_SavePref.SetAllIdCheckPoint(0);
