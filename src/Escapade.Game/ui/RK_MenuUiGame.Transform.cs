@@ -35,7 +35,7 @@ public sealed partial class RK_MenuUiGame
     private float reloadStart;
 
     /// <summary>Remote entry 3, "form seconds, cooldown seconds"; fewer than two numbers keep both at 20.</summary>
-    private void ReadTransformTimings()
+    internal void ReadTransformTimings()
     {
         var text = RK_DataConfig.Ins?.getData(TransformTimingsEntry) ?? string.Empty;
         listDataTransform = ParseNumbers(text);
