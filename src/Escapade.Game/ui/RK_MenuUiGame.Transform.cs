@@ -34,7 +34,7 @@ public sealed partial class RK_MenuUiGame
 
     private float reloadStart;
 
-    /// <summary>Remote entry 3, "form seconds, cooldown seconds"; fewer than two numbers keep both at 20.</summary>
+    /// <summary>Remote entry 3, "form seconds|cooldown seconds"; fewer than two numbers keep both at 20.</summary>
     internal void ReadTransformTimings()
     {
         var text = RK_DataConfig.Ins?.getData(TransformTimingsEntry) ?? string.Empty;
@@ -45,7 +45,7 @@ public sealed partial class RK_MenuUiGame
     }
 
     internal static List<int> ParseNumbers(string text) =>
-        [.. text.Split([',', ';', ' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
+        [.. text.Split(['|', ',', ';', ' '], StringSplitOptions.RemoveEmptyEntries)
             .Select(p => int.TryParse(p, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? (int?)n : null)
             .Where(n => n is not null).Select(n => n!.Value)];
 

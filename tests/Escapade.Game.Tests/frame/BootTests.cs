@@ -19,9 +19,10 @@ public sealed class BootTests
 {
     private const int FramesPerSecond = 60;
 
-    // Bar to 0.2 (1 s), the remote answer (at most the bound), the main stretch (remote entry 0),
-    // the app-open ad (3 s), the hand-over (0.5 s) and the main scene's own loading (under 1 s).
-    private const float StartUpCeilingSeconds = 1f + BootOptions.WaitBoundSeconds + 3f + 3f + 0.5f + 1.5f;
+    // Bar to 0.2 (1 s), the remote answer (at most the bound), the main stretch (remote entry 0,
+    // 6 s as shipped; a closed app-open ad ends it early), the hand-over (0.5 s) and the main
+    // scene's own loading (under 1.5 s).
+    private const float StartUpCeilingSeconds = 1f + BootOptions.WaitBoundSeconds + 6f + 0.5f + 1.5f;
 
     private static int Ceiling => (int)(StartUpCeilingSeconds * FramesPerSecond);
 

@@ -62,6 +62,7 @@ public sealed class MenuHudTests
     public void The_transform_counts_down_whole_seconds_ends_early_on_a_second_press_and_ignores_presses_in_its_cooldown()
     {
         var run = RunWorld.Start(0);
+        Menu.timeReload = Menu.timeWait = 20f;
         var countdown = Menu.textTimeReloadTransform!;
 
         Menu.UseTransform();
@@ -93,7 +94,7 @@ public sealed class MenuHudTests
     }
 
     [Theory]
-    [InlineData("15,30", 15f, 30f)]
+    [InlineData("15|30", 15f, 30f)]
     [InlineData("7", 20f, 20f)]
     [InlineData("", 20f, 20f)]
     [InlineData("x,y", 20f, 20f)]
