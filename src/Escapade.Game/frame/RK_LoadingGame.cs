@@ -27,6 +27,9 @@ public sealed class RK_LoadingGame : Component
     private const float AdsRemovedSeconds = 3f;
     private const float HandOverSeconds = 0.5f;
 
+    // A remote value can lengthen the bar, but never hold start-up for long.
+    private const int LongestBarSeconds = 10;
+
     public Image? fillAmount;
     public float timeLoad = 3f;
     public Tween? loadingTween;
@@ -104,7 +107,12 @@ public sealed class RK_LoadingGame : Component
     {
         var text = RemoteConfigManager.Ins?.RemoteData.FirstOrDefault()?.Data;
         if (text is null) return timeLoad;
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0) return seconds;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0)
+        {
+            if (seconds <= LongestBarSeconds) return seconds;
+            Log.Warning($"Remote entry 0 (loading seconds) is {seconds}; the bar takes {LongestBarSeconds} s at most.");
+            return LongestBarSeconds;
+        }
         Log.Warning($"Remote entry 0 (loading seconds) is not a whole number ('{text}'); the bar takes {timeLoad} s.");
         return timeLoad;
     }
