@@ -71,6 +71,23 @@ public sealed class BootTests
         Assert.False(boot.World.FindObjectOfType<PauseOverlay>()!.IsOpen);
     }
 
+    [Theory]
+    // Ads removed: 3 s whatever the remote value; no ad to end it early: the remote 6 s.
+    [InlineData(true, 3f)]
+    [InlineData(false, 6f)]
+    public void The_bars_main_stretch_takes_the_remote_seconds_or_three_with_ads_removed(bool adsRemoved, float seconds)
+    {
+        var store = PreferenceStore.InMemory();
+        if (adsRemoved) store.SetInt(AdManager.RemoveAdsKey, 1);
+        var boot = RunWorld.Boot(ServiceWorld.Offline(new LocalAdSettings { FillRate = 0d, LoadDelaySeconds = 0f }), store);
+        float Fill() => boot.World.FindObjectOfType<RK_LoadingGame>()?.fillAmount?.fillAmount ?? 1f;
+
+        Assert.True(boot.FramesUntil(() => Fill() > 0.2f, Ceiling) >= 0);
+        var stretch = boot.FramesUntil(() => Fill() >= 0.8f - 1e-4f, Ceiling);
+
+        Assert.InRange(stretch / (float)FramesPerSecond, seconds - 0.1f, seconds + 0.1f);
+    }
+
     [Fact]
     public void A_remote_settings_server_that_accepts_and_never_answers_holds_start_up_only_for_the_bound()
     {
