@@ -32,7 +32,7 @@ internal sealed record CommandLine
           --remote-config ADDRESS
                               remote settings: an http(s) address or a file (default content/remote-config.json)
           --scene NAME        load this scene instead of the first in the build list
-          --map N             start the game on map N (0 to 4) from its start
+          --map N             start the game on map N (0 to 4) from its start, straight into play
           --input FILE        play a scripted input file (see README)
           --record FILE       write the input of this run as a script that replays it
           --dump-state FILE   write what a player could see at the end of the run as JSON

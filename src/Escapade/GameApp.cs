@@ -95,6 +95,8 @@ internal static class GameApp
         {
             Seed = options.Seed,
             Preferences = preferences,
+            // A map asked for by number starts in play at once, so scripted input lines up with it.
+            QuickStart = options.Map is not null,
             Audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.TryCreate(),
             DataFolder = writable ? dataDir : null,
             RemoteConfig = options.RemoteConfig,

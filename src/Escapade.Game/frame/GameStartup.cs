@@ -60,6 +60,7 @@ public static class GameStartup
         if (services.DataFolder is not null) GamepadMappings.UserFile = Path.Combine(services.DataFolder, GamepadMappings.FileName);
         if (services.Device is not null) DeviceServices.Current = services.Device;
         if (services.CursorCapture is not null) DesktopControls.CursorCaptureChanged = services.CursorCapture;
+        BootOptions.QuickStart = services.QuickStart;
         RegisterStateSections();
         return world;
     }

@@ -65,7 +65,11 @@ public sealed class RK_GameManager : RK_SingletonBaby<RK_GameManager>
     public bool playerAbleToMove
     {
         get => _playerAbleToMove;
-        set => _playerAbleToMove = value;
+        set
+        {
+            _playerAbleToMove = value;
+            RunHooks.SetAcInput?.Invoke(value);
+        }
     }
 
     /// <summary>Menu view when <paramref name="isStart"/>, play view otherwise; only play view switches cameras.</summary>

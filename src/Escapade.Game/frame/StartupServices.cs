@@ -41,6 +41,9 @@ public sealed record StartupServices
     /// <summary>Puts changed window settings into effect; null where there is no window.</summary>
     public Action<DisplaySettings>? DisplayChanged { get; init; }
 
+    /// <summary>Straight from the start scene into play: no paced bar, no app-open ad, no main menu.</summary>
+    public bool QuickStart { get; init; }
+
     /// <summary>A failing callback fails the caller instead of only being logged (tests).</summary>
     public bool ThrowOnCallbackErrors { get; init; }
 }

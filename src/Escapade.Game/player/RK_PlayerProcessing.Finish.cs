@@ -54,7 +54,7 @@ public sealed partial class RK_PlayerProcessing
     {
         PauseMovement();
         // With no win screen to come over the closed wipe, the view opens again on the win itself.
-        if (RunHooks.ActivateMenu is null) camPlayer?.FinishSwitchMap();
+        if (RunHooks.ActivateMenu is null || RK_GameManager.Instance.winScreen is null) camPlayer?.FinishSwitchMap();
         RunHooks.SetActiveUiMove?.Invoke();
         effectWin?.SetActive(true);
         _playerAnims?.UnTrigger(RK_ConstName.IsGrounded);

@@ -20,6 +20,7 @@ public static class RunHooks
     private static readonly WorldLocal<Action> shieldHit = new();
     private static readonly WorldLocal<Action> resetShield = new();
     private static readonly WorldLocal<Action> setActiveUiMove = new();
+    private static readonly WorldLocal<Action<bool>> setAcInput = new();
     private static readonly WorldLocal<Action<GameObject?>> activateMenu = new();
     private static readonly WorldLocal<Action> startNewGame = new();
     private static readonly WorldLocal<Action> menuStart = new();
@@ -62,6 +63,9 @@ public static class RunHooks
 
     /// <summary>The menu's <c>SetActiveUiMove()</c>: hides the in-run controls for a transition.</summary>
     public static Action? SetActiveUiMove { get => setActiveUiMove.Value; set => setActiveUiMove.Value = value; }
+
+    /// <summary>The menu's <c>SetAcInput(active)</c>: the in-run controls follow whether the player may move.</summary>
+    public static Action<bool>? SetAcInput { get => setAcInput.Value; set => setAcInput.Value = value; }
 
     /// <summary>The menu's <c>ActivateMenu(screen)</c>.</summary>
     public static Action<GameObject?>? ActivateMenu { get => activateMenu.Value; set => activateMenu.Value = value; }

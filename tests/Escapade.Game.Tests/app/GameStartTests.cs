@@ -5,19 +5,26 @@ namespace Escapade.Game.Tests.App;
 /// <summary>The program's own start: start scene, main scene, the saved map at the saved checkpoint.</summary>
 public sealed class GameStartTests
 {
-    private static JsonNode RunSection(AppRun app, params string[] extra)
+    // A plain start shows the loading bar, the app-open ad's chance and the main menu first.
+    private const string PlainStartFrames = "600";
+
+    private static JsonNode State(AppRun app, params string[] extra)
     {
         var dump = app.Path_("state.json");
         var (code, _, err) = app.Run(["--headless", "--frames", "90", "--data-dir", app.DataDir, "--dump-state", dump, .. extra]);
         Assert.True(code == 0, err);
-        return JsonNode.Parse(File.ReadAllText(dump))!["run"]!;
+        return JsonNode.Parse(File.ReadAllText(dump))!;
     }
 
+    private static JsonNode RunSection(AppRun app, params string[] extra) => State(app, extra)["run"]!;
+
     [Fact]
-    public void A_plain_run_on_a_fresh_data_folder_starts_map_0_at_its_start()
+    public void A_plain_run_on_a_fresh_data_folder_shows_the_main_menu_over_map_0_at_its_start()
     {
         using var app = new AppRun();
-        var run = RunSection(app);
+        var state = State(app, "--frames", PlainStartFrames);
+        Assert.Contains("Play", state["texts"]!.AsArray().Select(t => (string)t!));
+        var run = state["run"]!;
         Assert.Equal("MAP1DorurBaby", (string)run["scene"]!);
         Assert.Equal(0, (int)run["mapId"]!);
         Assert.Equal(0, (int)run["savedOrder"]!);
@@ -42,7 +49,7 @@ public sealed class GameStartTests
         using var app = new AppRun();
         var first = RunSection(app, "--map", "2", "--input", WriteScript(app, "10 key down W"), "--frames", "150");
         Assert.True((int)first["savedOrder"]! >= 2, first.ToJsonString());
-        var second = RunSection(app);
+        var second = RunSection(app, "--frames", PlainStartFrames);
         Assert.Equal("Map3RaVav", (string)second["scene"]!);
         Assert.Equal((int)first["savedOrder"]!, (int)second["savedOrder"]!);
     }

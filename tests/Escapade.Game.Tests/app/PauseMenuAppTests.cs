@@ -18,6 +18,7 @@ public sealed class PauseMenuAppTests
             "30 key down Left", "31 key up Left",
             "35 key down Escape", "36 key up Escape",
             "40 key down Down", "41 key up Down",
+            "42 key down Down", "43 key up Down",
             "45 key down Enter", "46 key up Enter",
         ]);
         var dump = app.Path_("state.json");

@@ -56,6 +56,7 @@ internal sealed class RunWorld
             Preferences = store ?? PreferenceStore.InMemory(),
             Services = ServiceWorld.Offline(),
             WaitForOutsideAnswers = true,
+            QuickStart = true,
         });
         if (map is { } id)
         {
@@ -69,6 +70,39 @@ internal sealed class RunWorld
         // The run processor starts (and registers its triggers) in the frame after its first placement.
         run.Idle(1);
         return run;
+    }
+
+    /// <summary>
+    /// The game as a player starts it: the paced loading bar, the app-open ad's chance, the main
+    /// scene's loading screen and the main menu. Nothing is waited for here.
+    /// </summary>
+    public static RunWorld Boot(ServiceSettings? services = null, PreferenceStore? store = null, bool waitForAnswers = true)
+    {
+        var world = GameStartup.CreateWorld(Shipped.Value, new StartupServices
+        {
+            Preferences = store ?? PreferenceStore.InMemory(),
+            Services = services ?? ServiceWorld.Offline(),
+            WaitForOutsideAnswers = waitForAnswers,
+        });
+        world.Scenes.LoadScene(MapTable.StartSceneIndex);
+        return new RunWorld(world);
+    }
+
+    /// <summary>Frames until the condition holds, or -1 after <paramref name="maxFrames"/>.</summary>
+    public int FramesUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Frame();
+        }
+        return condition() ? maxFrames : -1;
+    }
+
+    public void Press(Key key)
+    {
+        Frame(s => s.SetKey(key, true));
+        Frame(s => s.SetKey(key, false));
     }
 
     public void Frame(Action<InputState>? write = null)

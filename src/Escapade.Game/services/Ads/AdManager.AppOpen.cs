@@ -16,6 +16,10 @@ public sealed partial class AdManager
     private Action? OnAOAClosed;
     private string curAOALocation = string.Empty;
     private DateTimeOffset lastTimeRefocusShow;
+    private int curRetryAOA;
+
+    /// <summary>App-open load failures since the last success.</summary>
+    public int CurrentRetryAOA => curRetryAOA;
 
     /// <summary>The first-open app-open ad has been started, or will not come. The loading screen may set it.</summary>
     public bool ShowFirstOpen
@@ -66,6 +70,9 @@ public sealed partial class AdManager
         Store.SetString(LastTimeRefocusShowKey, now.ToString("o", CultureInfo.InvariantCulture));
     }
 
+    // Target of the delayed retry after a failed load.
+    private void WaitLoadAppOpen() => RequestAppOpen();
+
     private void RequestAppOpen()
     {
         if (!CanShowAds()) return;
@@ -89,6 +96,7 @@ public sealed partial class AdManager
         switch (e.Kind)
         {
             case AdEventKind.Loaded:
+                curRetryAOA = 0;
                 if (showFirstOpen) break;
                 ShowAppOpen(FirstOpenPlacement, () => showedFirstOpen = true);
                 showFirstOpen = true;
@@ -96,7 +104,9 @@ public sealed partial class AdManager
                 break;
             case AdEventKind.LoadFailed:
                 Log.Warning($"LoadAOAFailed {Describe(e)}");
-                RequestAppOpen();
+                // A client that cannot load (no key, no network) answers at once: retry as the interstitial does, 2, 4 ... 64 s later.
+                curRetryAOA++;
+                Invoke(nameof(WaitLoadAppOpen), MathF.Pow(2f, Math.Min(MaxRetryExponent, curRetryAOA)));
                 break;
             case AdEventKind.Displayed:
                 Log.Info("ShowAOA");

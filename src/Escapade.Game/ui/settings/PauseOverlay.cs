@@ -9,7 +9,8 @@ namespace Escapade.Game.Ui.Settings;
 
 /// <summary>
 /// Pause on the Pause action (Esc, P, Start): the game stops through the time scale and a small
-/// menu offers Resume, Settings and Quit. The player's own controls rest while it shows, and the
+/// menu offers Resume, Settings, Home (the main menu; from the playground, back to the game) and
+/// Quit. The player's own controls rest while it shows, and the
 /// cursor is let go so the mouse can work the menu.
 /// </summary>
 public sealed class PauseOverlay : Component
@@ -27,7 +28,7 @@ public sealed class PauseOverlay : Component
 
     protected override void Update()
     {
-        if (inSettings || SettingsScreen.AnyOpen || MenuInput.IsSpent(World)) return;
+        if (inSettings || SettingsScreen.AnyOpen || RK_MainMenu.AnyOpen || MenuInput.IsSpent(World)) return;
         var input = World.Input;
         if (!IsOpen)
         {
@@ -83,16 +84,24 @@ public sealed class PauseOverlay : Component
         });
     }
 
+    /// <summary>Back to the main menu; outside the main scene (the playground) the game loads again.</summary>
+    public void Home()
+    {
+        Resume();
+        if (RK_MenuUiGame.Ins is { } menu) menu.Home();
+        else World.Scenes.LoadScene(RK_ConstName.MainScene);
+    }
+
     public void Quit() => AppQuit.Quit();
 
     private void Build()
     {
         screen = MenuWidgets.Screen(Transform, "PauseScreen", SortingOrder);
-        var panel = MenuWidgets.Panel(screen.Transform, 560f, 470f);
+        var panel = MenuWidgets.Panel(screen.Transform, 560f, 570f);
         navigator = new MenuNavigator(MenuWidgets.FocusFrame(panel.Transform), panel);
         MenuWidgets.Label(panel.Transform, "Paused", 0f, 24f, 560f, 70f, 52, TextAlignment.Center).bold = true;
         var y = 120f;
-        foreach (var (label, action) in new (string, Action)[] { ("Resume", Resume), ("Settings", OpenSettings), ("Quit", Quit) })
+        foreach (var (label, action) in new (string, Action)[] { ("Resume", Resume), ("Settings", OpenSettings), ("Home", Home), ("Quit", Quit) })
         {
             var (button, _) = MenuWidgets.Button(panel.Transform, label, 100f, y, 360f, 80f, action, 36);
             navigator.AddRow(new MenuItem(button.GetComponent<RectTransform>()!, action, null, button));
