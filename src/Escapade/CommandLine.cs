@@ -12,6 +12,7 @@ internal sealed record CommandLine
     public string? ContentDir { get; init; }
     public string? RemoteConfig { get; init; }
     public string? Scene { get; init; }
+    public int? Map { get; init; }
     public string? InputFile { get; init; }
     public string? RecordFile { get; init; }
     public string? DumpStateFile { get; init; }
@@ -31,6 +32,7 @@ internal sealed record CommandLine
           --remote-config ADDRESS
                               remote settings: an http(s) address or a file (default content/remote-config.json)
           --scene NAME        load this scene instead of the first in the build list
+          --map N             start the game on map N (0 to 4) from its start
           --input FILE        play a scripted input file (see README)
           --record FILE       write the input of this run as a script that replays it
           --dump-state FILE   write what a player could see at the end of the run as JSON
@@ -78,6 +80,7 @@ internal sealed record CommandLine
                     "--content" => result with { ContentDir = PathValue() },
                     "--remote-config" => result with { RemoteConfig = Value() },
                     "--scene" => result with { Scene = Value() },
+                    "--map" => result with { Map = Integer(0) },
                     "--input" => result with { InputFile = PathValue() },
                     "--record" => result with { RecordFile = PathValue() },
                     "--dump-state" => result with { DumpStateFile = PathValue() },

@@ -89,6 +89,7 @@ internal static class GameApp
         var preferencesPath = Path.Combine(dataDir, PreferencesFileName);
         using var preferences = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
         if (content.Problems.Count > 0) return RefuseToStart(content.Root, content.Problems);
+        if (options.Map is { } map && !StartOnMap(preferences, map)) return ExitUsage;
 
         var world = GameStartup.CreateWorld(content, new StartupServices
         {
@@ -145,6 +146,19 @@ internal static class GameApp
         if (options.DumpStateFile is not null && !WriteStateDump(world, options.DumpStateFile)) exitCode = ExitFailure;
         Log.Info($"Escapade stopped after {loop.FramesRun} frames.");
         return exitCode;
+    }
+
+    /// <summary>Saves map <paramref name="map"/> at order 0, so the game starts there from its start.</summary>
+    private static bool StartOnMap(PreferenceStore preferences, int map)
+    {
+        if (!Game.Maps.MapTable.IsMapId(map))
+        {
+            Console.Error.WriteLine($"escapade: option --map needs a map id from 0 to {Game.Maps.MapTable.MapCount - 1}, not '{map}'");
+            return false;
+        }
+        preferences.SetInt(RK_ConstName.idMap, map);
+        preferences.SetInt(RK_ConstName.IdOrder, 0);
+        return true;
     }
 
     private static int Usage(string message, bool listOptions = true)

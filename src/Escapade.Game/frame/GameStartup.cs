@@ -77,6 +77,7 @@ public static class GameStartup
             .Where(t => t.IsActiveAndEnabled && t.text.Length > 0)
             .Select(t => (JsonNode?)RichText.Strip(t.text))]));
         PlayerStateSection.Register();
+        Maps.RunStateSection.Register();
         GameStateSections.Register();
     }
 }

@@ -125,7 +125,14 @@ public sealed class RK_CameraController : Component
     /// <summary>Closes the wipe, then runs <paramref name="onComplete"/>; ignored while a close runs.</summary>
     public void SwitchMap(Action? onComplete)
     {
-        if (isSwitchingMapEffect || cameraSwitchMap is null) return;
+        if (isSwitchingMapEffect) return;
+        if (cameraSwitchMap is null)
+        {
+            // Without a wipe there is nothing to wait for; the map change must still go on.
+            Log.Warning("SwitchMap: no screen wipe is set; the transition completes at once.");
+            onComplete?.Invoke();
+            return;
+        }
         Log.Info("StartSwitchMapSceneEffect");
         isSwitchingMapEffect = true;
         var wipe = cameraSwitchMap;

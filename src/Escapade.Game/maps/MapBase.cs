@@ -1,0 +1,23 @@
+using Escapade.Engine.Core;
+
+namespace Escapade.Game.Maps;
+
+/// <summary>What a map script offers the run, the tutorial and the popups.</summary>
+#pragma warning disable IDE1006 // the design names this interface without the I
+public interface MapBase
+#pragma warning restore IDE1006
+{
+    void TurnOnTutorial();
+
+    void RunActionMap(int idAction);
+
+    void TurnZone(int idCheckPoint);
+
+    void ResetItem();
+
+    void TurnOffFullMap();
+
+    void TurnLight();
+
+    Transform? GetRocket();
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Escapade.Game.Actors;
+using Escapade.Game.Tests.App;
+
+namespace Escapade.Game.Tests.Maps;
+
+/// <summary>
+/// Recorded routes through the maps, kept beside the tests and replayed by the program itself with
+/// --input. Set ESCAPADE_RECORD_ROUTES=1 to drive the maps again with the autopilot and rewrite
+/// the scripts (after a change to the courses or to the player's movement).
+/// </summary>
+public sealed class RouteTests
+{
+    private static readonly bool Record = Environment.GetEnvironmentVariable("ESCAPADE_RECORD_ROUTES") == "1";
+
+    public static TheoryData<int, string> Finishes => new()
+    {
+        { 1, "map2-finish.txt" },
+        { 2, "map3-finish.txt" },
+        { 3, "map2-harder-finish.txt" },
+        { 4, "map4-finish.txt" },
+    };
+
+    internal static string RouteFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Escapade.sln"))) return Path.Combine(dir.FullName, "tests", "Escapade.Game.Tests", "maps", "routes", name);
+        }
+        throw new DirectoryNotFoundException("no folder above the tests holds Escapade.sln");
+    }
+
+    private static void RecordRoute(int map, string file, string description, Func<RunWorld, Func<float, bool>>? jumpRule = null)
+    {
+        var run = RunWorld.Start(map);
+        var pilot = new Autopilot(run);
+        Assert.True(pilot.Drive(() => RK_EnemyManager.Ins?.isFinishGame == true, 6000, jumpRule?.Invoke(run)), $"the autopilot did not finish map {map}: {run.Position}");
+        File.WriteAllLines(RouteFile(file), [$"# {Escapade.Game.Maps.MapTable.SceneNameOf(map)} (--map {map}): {description}", .. pilot.Script]);
+    }
+
+    /// <summary>The program replays the route headless from a fresh save; the dump's run section tells how it went.</summary>
+    private static JsonObject ReplayInProgram(int map, string file)
+    {
+        var script = RouteFile(file);
+        var last = File.ReadLines(script).Where(l => l.Length > 0 && char.IsAsciiDigit(l[0])).Max(l => int.Parse(l.Split(' ')[0], CultureInfo.InvariantCulture));
+        using var app = new AppRun();
+        var dump = app.Path_("state.json");
+        var (code, _, err) = app.Run("--headless", "--map", map.ToString(CultureInfo.InvariantCulture), "--input", script,
+            "--frames", (last + 30).ToString(CultureInfo.InvariantCulture), "--data-dir", app.DataDir, "--dump-state", dump, "--no-log");
+        Assert.True(code == 0, err);
+        return JsonNode.Parse(File.ReadAllText(dump))!.AsObject();
+    }
+
+    [Theory]
+    [MemberData(nameof(Finishes))]
+    public void A_recorded_route_finishes_the_map_through_every_checkpoint_in_order(int map, string file)
+    {
+        if (Record) RecordRoute(map, file, "hold forward and jump the gaps, through every checkpoint to the goal.");
+        var state = ReplayInProgram(map, file);
+        var run = state["run"]!;
+        Assert.True((bool)run["finished"]!, run.ToJsonString());
+        Assert.Equal(0, (int)run["deaths"]!);
+        Assert.Equal((int)run["checkpointCount"]!, (int)run["savedOrder"]!);
+        var passed = state["analytics"]!.AsArray().Where(e => (string?)e!["name"] == "level_passed")
+            .Select(e => (string)e!["params"]!["level"]!).ToList();
+        var mapCode = "_map" + map.ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(Enumerable.Range(0, (int)run["checkpointCount"]!).Select(n => n + mapCode).TakeLast(passed.Count), passed);
+    }
+
+    [Fact]
+    public void A_route_that_misses_a_jump_dies_in_the_pit_respawns_at_the_last_checkpoint_and_still_finishes()
+    {
+        const int map = 2;
+        const string file = "map3-fall-respawn.txt";
+        if (Record) RecordRoute(map, file, "run straight into the first gap, respawn at the checkpoint before it, then jump the gaps to the goal.", run => _ => run.Run.deathCount > 0 && !run.Run.isDie);
+        var state = ReplayInProgram(map, file);
+        var run = state["run"]!;
+        Assert.True((bool)run["finished"]!, run.ToJsonString());
+        Assert.Equal(1, (int)run["deaths"]!);
+        var events = state["analytics"]!.AsArray().Select(e => (string?)e!["name"]).ToList();
+        Assert.Contains("level_failed", events);
+    }
+}
