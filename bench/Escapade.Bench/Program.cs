@@ -12,6 +12,7 @@ var benches = new Dictionary<string, Func<string>>
     ["render"] = RenderBench.Run,
     ["animators"] = AnimatorBench.Run,
     ["player"] = PlayerBench.Run,
+    ["mapswitch"] = MapSwitchBench.Run,
 };
 foreach (var name in wanted)
 {

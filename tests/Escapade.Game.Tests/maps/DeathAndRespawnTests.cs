@@ -148,11 +148,11 @@ public sealed class DeathAndRespawnTests
     }
 }
 
-/// <summary>Vectors equal within a tolerance on each axis.</summary>
-internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+/// <summary>Vectors equal within a tolerance on each axis (on the ground plane only when <paramref name="flat"/>: a placed player settles).</summary>
+internal sealed class Vector3Comparer(float tolerance, bool flat = false) : IEqualityComparer<Vector3>
 {
     public bool Equals(Vector3 a, Vector3 b) =>
-        MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance && MathF.Abs(a.Z - b.Z) <= tolerance;
+        MathF.Abs(a.X - b.X) <= tolerance && (flat || MathF.Abs(a.Y - b.Y) <= tolerance) && MathF.Abs(a.Z - b.Z) <= tolerance;
 
     public int GetHashCode(Vector3 v) => 0;
 }

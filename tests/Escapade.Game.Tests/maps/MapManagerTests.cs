@@ -24,7 +24,7 @@ public sealed class MapManagerTests
         Assert.Equal("MAP1DorurBaby", scenes.ActiveScene.Name);
         Assert.Equal(0, run.Maps.CurrentMapId);
         Assert.True(run.Maps.isLoaded);
-        Assert.Equal(run.Maps.levelDataInfo[0].startPos, run.Position, new Vector3Comparer(0.05f));
+        Assert.Equal(run.Maps.levelDataInfo[0].startPos, run.Position, new Vector3Comparer(0.05f, flat: true));
         Assert.Equal(180f, Yaw(run.Run.playerRotation!), 0.5f);
         Assert.Equal(0, run.Run.playerOrder!.idOrder);
         Assert.True(RK_GameManager.Instance.playerAbleToMove);
@@ -58,7 +58,7 @@ public sealed class MapManagerTests
         });
         Assert.Equal(map, run.Maps.CurrentMapId);
         Assert.Equal(0, RK_SavePref.GetIdCheckPoint());
-        Assert.Equal(run.Maps.levelDataInfo[map].startPos, run.Position, new Vector3Comparer(0.05f));
+        Assert.Equal(run.Maps.levelDataInfo[map].startPos, run.Position, new Vector3Comparer(0.05f, flat: true));
         Assert.Contains(log, l => l.Level == Engine.Hosting.LogLevel.Warning && l.Message.Contains(warning, StringComparison.Ordinal));
     }
 

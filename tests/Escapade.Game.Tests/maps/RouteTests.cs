@@ -47,7 +47,7 @@ public sealed class RouteTests
         using var app = new AppRun();
         var dump = app.Path_("state.json");
         var (code, _, err) = app.Run("--headless", "--map", map.ToString(CultureInfo.InvariantCulture), "--input", script,
-            "--frames", (last + 30).ToString(CultureInfo.InvariantCulture), "--data-dir", app.DataDir, "--dump-state", dump, "--no-log");
+            "--frames", (last + 30).ToString(CultureInfo.InvariantCulture), "--data-dir", app.DataDir, "--dump-state", dump);
         Assert.True(code == 0, err);
         return JsonNode.Parse(File.ReadAllText(dump))!.AsObject();
     }

@@ -21,15 +21,17 @@ namespace Escapade.Game.Tests.Maps;
 /// </summary>
 internal sealed class RunWorld
 {
-    private static readonly Lazy<ContentLibrary> Library = new(() =>
+    private static readonly Lazy<ContentLibrary> Library = new(() => Open(ServiceWorld.ContentRoot));
+
+    /// <summary>The game's content library over a content folder.</summary>
+    public static ContentLibrary Open(string root)
     {
-        var root = ServiceWorld.ContentRoot;
         Layers.Configure(root);
         AnimatorControllers.Configure(root);
         var registry = new ComponentRegistry();
         registry.Register(GameAssembly.Assembly);
         return new ContentLibrary(root, new ContentOptions { Components = registry, LayerResolver = Layers.Resolver });
-    });
+    }
 
     private RunWorld(World world) => World = world;
 
@@ -53,7 +55,7 @@ internal sealed class RunWorld
     /// Starts the game on <paramref name="map"/> (when given, at order 0) with the store's saves,
     /// and runs until the player is placed in play view.
     /// </summary>
-    public static RunWorld Start(int? map = null, PreferenceStore? store = null, Action<PreferenceStore>? prepare = null)
+    public static RunWorld Start(int? map = null, PreferenceStore? store = null, Action<PreferenceStore>? prepare = null, ContentLibrary? content = null)
     {
         var world = new World(0) { Preferences = store ?? PreferenceStore.InMemory() };
         GameServices.Configure(ServiceWorld.Offline());
@@ -64,10 +66,12 @@ internal sealed class RunWorld
             world.Preferences.SetInt(RK_ConstName.IdOrder, 0);
         }
         prepare?.Invoke(world.Preferences);
-        world.Scenes.SetBuildList(Content.LoadBuildList().Scenes);
+        world.Scenes.SetBuildList((content ?? Content).LoadBuildList().Scenes);
         world.Scenes.LoadScene(MapTable.StartSceneIndex);
         var run = new RunWorld(world);
         run.Until(() => RK_PlayerProcessing.Ins is { started: true }, 120);
+        // The run processor starts (and registers its triggers) in the frame after its first placement.
+        run.Idle(1);
         return run;
     }
 
