@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Timing;
@@ -11,7 +12,7 @@ namespace Escapade.Game.Actors;
 /// <summary>
 /// A bot's life: it dies in dead zones, after falling for over a second, or when stuck, and a
 /// second later is hidden and handed back to the bot manager. A bot that reached the bots'
-/// finish no longer dies.
+/// finish stops there to cheer and no longer dies.
 /// </summary>
 public sealed class RK_AiProcessState : Component
 {
@@ -75,6 +76,8 @@ public sealed class RK_AiProcessState : Component
             isWin = true;
             anim?.UnTrigger(RK_ConstName.isJumpDown);
             anim?.SetTrigger(RK_ConstName.Win2);
+            // A winner no longer dies, so it must not run on past its line and fall for ever.
+            controller?.autoAi?.SetMoveAi(false, controller.speedCur, Vector3.Zero);
         }
     }
 

@@ -89,7 +89,8 @@ public sealed partial class RK_EnemyManager
         var groups = listPointMangers.Length;
         for (var i = 0; i < PlacedPerGroup * groups; i++)
         {
-            if (listPointMangers[i % groups] is { } group) group.CreateAi(GetAi(), currentMap);
+            // Without a pool (no template) there is nothing to hand out.
+            if (listPointMangers[i % groups] is { } group && GetAi() is { } ai) group.CreateAi(ai, currentMap);
         }
         idPointCurrent = -1;
         isCreateEnemy = true;

@@ -55,6 +55,7 @@ public sealed partial class RK_PlayerProcessing
         PauseMovement();
         RunHooks.SetActiveUiMove?.Invoke();
         effectWin?.SetActive(true);
+        RK_EnemyManager.Ins?.SetWinGame();
         _playerAnims?.UnTrigger(RK_ConstName.IsGrounded);
         _playerAnims?.SetTrigger(WinTrigger);
         foreach (var toy in Enum.GetNames<ToyType>()) World.Preferences.DeleteKey(toy);
