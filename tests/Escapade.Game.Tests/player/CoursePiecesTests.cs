@@ -75,6 +75,26 @@ public sealed class CoursePiecesTests
         Assert.InRange(Vector3.Distance(p.Position, new Vector3(0f, 0f, 0f)), 0f, 1f);
     }
 
+    [Theory]
+    [InlineData(-64f, 40f, Key.A)]
+    [InlineData(64f, 85f, Key.D)]
+    [InlineData(0f, -14f, Key.S)]
+    public void Walking_off_an_edge_of_the_floor_falls_to_the_floor_of_last_resort_and_back_to_the_start(float x, float z, Key key)
+    {
+        var p = Playground.Load();
+        p.PlaceAt(new Vector3(x, 0.2f, z));
+        var lowest = 0f;
+
+        for (var i = 0; i < 300; i++)
+        {
+            p.Frame(s => s.SetKey(key, i < 40));
+            lowest = MathF.Min(lowest, p.Position.Y);
+        }
+
+        Assert.True(lowest < -20f, $"lowest {lowest}");
+        Assert.InRange(Vector3.Distance(p.Position, Vector3.Zero), 0f, 1f);
+    }
+
     [Fact]
     public void Ending_the_jetpack_throws_the_player_down_unless_it_is_a_start()
     {
