@@ -130,10 +130,12 @@ public sealed partial class RK_EnemyManager
 
     private IEnumerator RunWinners()
     {
-        for (var i = 0; i < EnemyWins.Length; i++)
+        // The winners as they stand now: the list may be replaced while the routine waits.
+        var winners = EnemyWins;
+        for (var i = 0; i < winners.Length; i++)
         {
             if (i > 0) yield return new WaitForSeconds(WinnerStepSeconds);
-            EnemyWins[i]?.SetMoveWin();
+            winners[i]?.SetMoveWin();
         }
     }
 

@@ -22,6 +22,7 @@ namespace Escapade.Game.Tests.Maps;
 internal sealed class RunWorld
 {
     private static readonly Lazy<ContentLibrary> Library = new(() => Open(ServiceWorld.ContentRoot));
+    private static readonly Lazy<GameContent> Startup = new(() => GameStartup.LoadContent(ServiceWorld.ContentRoot));
 
     /// <summary>The game's content library over a content folder.</summary>
     public static ContentLibrary Open(string root)
@@ -57,9 +58,13 @@ internal sealed class RunWorld
     /// </summary>
     public static RunWorld Start(int? map = null, PreferenceStore? store = null, Action<PreferenceStore>? prepare = null, ContentLibrary? content = null)
     {
-        var world = new World(0) { Preferences = store ?? PreferenceStore.InMemory() };
-        GameServices.Configure(ServiceWorld.Offline());
-        GameServices.WaitForOutsideAnswers = true;
+        // The game's own start-up, so the camera, physics queries and services are as the program has them.
+        var world = GameStartup.CreateWorld(Startup.Value, new StartupServices
+        {
+            Preferences = store ?? PreferenceStore.InMemory(),
+            Services = ServiceWorld.Offline(),
+            WaitForOutsideAnswers = true,
+        });
         if (map is { } id)
         {
             world.Preferences.SetInt(RK_ConstName.idMap, id);
