@@ -13,6 +13,7 @@ var benches = new Dictionary<string, Func<string>>
     ["animators"] = AnimatorBench.Run,
     ["player"] = PlayerBench.Run,
     ["mapswitch"] = MapSwitchBench.Run,
+    ["bots"] = BotBench.Run,
 };
 foreach (var name in wanted)
 {

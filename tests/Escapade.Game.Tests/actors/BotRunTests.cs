@@ -91,6 +91,29 @@ public sealed class BotRunTests
         Assert.Equal(1, field.Manager.countAiActivity);
     }
 
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(6f, true)]
+    public void Running_free_a_bot_jumps_onto_a_step_climbs_a_ledge_and_runs_on_over_it(float height, bool climbs)
+    {
+        var field = BotField.Build();
+        BotField.Block("Ledge", new Vector3(0f, height / 2f, 40f), new Vector3(40f, height, 20f));
+        var bot = field.StartBot(new Vector3(0f, 0f, 20f));
+        bot.ChangeAutoMove(Vector3.Zero, BotField.Mark("Point", Vector3.Zero));
+        var climbed = false;
+        var onTop = false;
+        for (var i = 0; i < 6 * 60; i++)
+        {
+            field.Frames(1);
+            climbed |= bot.autoAi!.isClambing;
+            onTop |= bot.autoAi.controller!.isGrounded && MathF.Abs(bot.Transform.Position.Y - height) < 0.1f;
+        }
+        Assert.Equal(climbs, climbed);
+        Assert.True(onTop);
+        Assert.False(bot.isDie);
+        Assert.True(bot.Transform.Position.Z > 60f && bot.Transform.Position.Y < 0.1f, $"{bot.Transform.Position}");
+    }
+
     [Fact]
     public void A_winner_stops_to_cheer_at_its_line_and_no_longer_dies_and_the_winners_start_half_a_second_apart()
     {
