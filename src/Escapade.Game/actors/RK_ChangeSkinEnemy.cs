@@ -3,8 +3,11 @@ using Escapade.Game.Player;
 
 namespace Escapade.Game.Actors;
 
-/// <summary>Gives a bot a random look from its character models at its first frame.</summary>
+/// <summary>
+/// Gives a bot a random look from its character models. It is chosen as the bot wakes, before its
+/// first move, so the animator of that look already hears the move's first parameters.
+/// </summary>
 public sealed class RK_ChangeSkinEnemy : RK_ChangeCostumePlayerParkour
 {
-    protected override void Start() => ShowCharModel(Rand.Range(0, listCharModels.Length));
+    protected override void Awake() => ShowCharModel(Rand.Range(0, listCharModels.Length));
 }

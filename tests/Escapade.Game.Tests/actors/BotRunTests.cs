@@ -51,10 +51,11 @@ public sealed class BotRunTests
         Assert.Equal(running - 1, field.Manager.countAiActivity);
     }
 
-    public enum Cause { DeadZone, LongFall, Stuck }
+    public enum Cause { DeadZone, LavaFloor, LongFall, Stuck }
 
     [Theory]
     [InlineData(Cause.DeadZone)]
+    [InlineData(Cause.LavaFloor)]
     [InlineData(Cause.LongFall)]
     [InlineData(Cause.Stuck)]
     public void A_bot_dies_is_hidden_a_second_later_and_runs_again_at_a_group_after_half_a_second_to_a_second_more(Cause cause)
@@ -66,6 +67,12 @@ public sealed class BotRunTests
             case Cause.DeadZone:
                 // Too tall to jump, though the bot tries.
                 BotField.Block("DeadZone", new Vector3(0f, 10f, 30f), new Vector3(40f, 20f, 2f), RK_ConstName.DeadZone, RK_ConstName.DeadZone, trigger: true);
+                bot = field.StartBot(new Vector3(0f, 0f, 20f));
+                bot.ChangeAutoMove(Vector3.Zero, BotField.Mark("Point", Vector3.Zero));
+                break;
+            case Cause.LavaFloor:
+                // A solid floor tagged as a dead zone, a little above the floor and too long to jump: touching it kills.
+                BotField.Block("Lava", new Vector3(0f, -0.1f, 60f), new Vector3(40f, 0.5f, 40f), RK_ConstName.Ground, RK_ConstName.DeadZone);
                 bot = field.StartBot(new Vector3(0f, 0f, 20f));
                 bot.ChangeAutoMove(Vector3.Zero, BotField.Mark("Point", Vector3.Zero));
                 break;
@@ -92,23 +99,27 @@ public sealed class BotRunTests
     }
 
     [Theory]
-    [InlineData(3f, false)]
-    [InlineData(6f, true)]
-    public void Running_free_a_bot_jumps_onto_a_step_climbs_a_ledge_and_runs_on_over_it(float height, bool climbs)
+    [InlineData(3f, false, false)]
+    [InlineData(6f, true, false)]
+    [InlineData(12f, false, true)]
+    public void Running_free_a_bot_jumps_onto_a_step_mantles_a_ledge_climbs_a_climbing_face_and_runs_on_over_them(float height, bool mantles, bool climbsFace)
     {
         var field = BotField.Build();
         BotField.Block("Ledge", new Vector3(0f, height / 2f, 40f), new Vector3(40f, height, 20f));
-        var bot = field.StartBot(new Vector3(0f, 0f, 20f));
+        if (climbsFace) BotField.Block("ClimbWall", new Vector3(0f, height / 2f, 29.5f), new Vector3(40f, height, 1f), "Climbable");
+        var bot = field.StartBot(new Vector3(0f, 0f, 15f));
         bot.ChangeAutoMove(Vector3.Zero, BotField.Mark("Point", Vector3.Zero));
+        var mantled = false;
         var climbed = false;
         var onTop = false;
-        for (var i = 0; i < 6 * 60; i++)
+        for (var i = 0; i < 10 * 60; i++)
         {
             field.Frames(1);
-            climbed |= bot.autoAi!.isClambing;
+            mantled |= bot.autoAi!.isClambing;
+            climbed |= bot.autoAi.isClambUp;
             onTop |= bot.autoAi.controller!.isGrounded && MathF.Abs(bot.Transform.Position.Y - height) < 0.1f;
         }
-        Assert.Equal(climbs, climbed);
+        Assert.Equal((mantles, climbsFace), (mantled, climbed));
         Assert.True(onTop);
         Assert.False(bot.isDie);
         Assert.True(bot.Transform.Position.Z > 60f && bot.Transform.Position.Y < 0.1f, $"{bot.Transform.Position}");
