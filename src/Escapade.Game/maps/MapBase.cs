@@ -2,6 +2,9 @@ using Escapade.Engine.Core;
 
 namespace Escapade.Game.Maps;
 
+// The design names this interface MapBase; the other parts of the game call it by that name.
+#pragma warning disable IDE1006
+
 /// <summary>What a map script offers the run, the tutorial and the popups.</summary>
 #pragma warning disable IDE1006 // the design names this interface without the I
 public interface MapBase
@@ -21,3 +24,4 @@ public interface MapBase
 
     Transform? GetRocket();
 }
+#pragma warning restore IDE1006

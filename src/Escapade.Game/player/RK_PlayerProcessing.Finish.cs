@@ -53,6 +53,8 @@ public sealed partial class RK_PlayerProcessing
     private IEnumerator Win()
     {
         PauseMovement();
+        // With no win screen to come over the closed wipe, the view opens again on the win itself.
+        if (RunHooks.ActivateMenu is null) camPlayer?.FinishSwitchMap();
         RunHooks.SetActiveUiMove?.Invoke();
         effectWin?.SetActive(true);
         RK_EnemyManager.Ins?.SetWinGame();

@@ -7,12 +7,12 @@ using Escapade.Game.Save;
 
 namespace Escapade.Game.Tests.Maps;
 
-/// <summary>Dead zones, dying, and coming back at the last checkpoint, on the RaVav map (gates 16 units apart, a gap after gate 3).</summary>
+/// <summary>Dead zones, dying, and coming back at the last checkpoint, on the RaVav map (gates 16 units apart, a gap over a deadly floor after gate 3).</summary>
 public sealed class DeathAndRespawnTests
 {
     private const int RaVav = 2;
 
-    private static Collider DeadZone(RunWorld run) => run.Named<Collider>("DeadZone");
+    private static Collider DeadZone(RunWorld run) => GameObject.FindWithTag(RK_ConstName.DeadZone)!.GetComponent<Collider>()!;
 
     private static float Yaw(Transform t) => Rotations.ToEuler(t.Rotation).Y;
 
@@ -143,6 +143,8 @@ public sealed class DeathAndRespawnTests
         var run = RunWorld.Start(RaVav);
         var popups = new PopupLog();
         run.PlaceAt(new Vector3(0f, 30f, z), settleFrames: 0);
+        // The fall is measured from where it starts: up here, as off a high ledge.
+        run.Run.posYCurrent = 30f;
         run.Until(() => run.Run.isDie || run.Move.charController!.isGrounded && run.Position.Y < 1f, 240);
         Assert.Equal(offers, popups.Opened.Count(p => p == (PopupNames.jetPack, true)));
     }

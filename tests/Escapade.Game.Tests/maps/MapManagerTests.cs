@@ -137,5 +137,9 @@ public sealed class MapManagerTests
         Assert.Equal("MainScene", run.World.Scenes.ActiveScene.Name);
         // The goal's outer volume switched itself off on the way in.
         Assert.Null(GameObject.FindWithTag("Goal"));
+        // No win screen yet: the wipe that closed for the finish opens again on the win.
+        run.IdleSeconds(1.1f);
+        Assert.Equal(Engine.Rendering.ScreenWipe.OpenSize, run.Run.camPlayer!.cameraSwitchMap!.Size);
+        Assert.True(run.Run.effectWin!.ActiveSelf);
     }
 }
