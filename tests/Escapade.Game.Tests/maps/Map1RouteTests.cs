@@ -7,6 +7,8 @@ using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
 using Escapade.Game.Frame;
 using Escapade.Game.Maps;
+using Escapade.Game.Player.Playground;
+using Escapade.Game.Save;
 using Escapade.Game.Tests.App;
 
 namespace Escapade.Game.Tests.Maps;
@@ -83,26 +85,37 @@ public sealed class Map1RouteTests
         Assert.InRange(run.Position.Z, 802f, 838f);
     }
 
-    // The follow camera stands 9 behind; an obstacle just behind the player pulls it in close,
-    // and a jump taken then is a jump the camera hides.
+    // Map 1 is the course that teaches every move, so its route must use each one. The follow
+    // camera stands 9 behind; an obstacle just behind the player pulls it in close, and a jump
+    // taken then is a jump the camera hides.
     [Fact]
-    public void The_camera_stands_well_back_at_every_jump_and_slide_of_the_finish_route()
+    public void The_finish_route_uses_every_move_with_the_camera_standing_back_at_each_jump_and_slide()
     {
         RecordRoutes();
         var script = InputScript.Load(RouteTests.RouteFile(Map1Routes.FinishScript));
-        var moves = script.Where(e => e.Kind == InputEventKind.KeyDown).Select(e => e.Frame).ToHashSet();
+        var presses = script.Where(e => e.Kind == InputEventKind.KeyDown).Select(e => e.Frame).ToHashSet();
         var run = RunWorld.Start(0);
-        var source = new ScriptedInputSource(script);
+        var key = run.World.FindObjectsOfType<PlaygroundPickup>(includeInactive: true).Single(p => p.item == typeKey.key).GameObject;
+        var move = run.Move;
+        var used = new HashSet<string>();
         var closest = (Distance: float.MaxValue, Z: 0f);
+        var source = new ScriptedInputSource(script);
         while (run.World.Clock.FrameCount < script[^1].Frame)
         {
             var frame = run.World.Clock.FrameCount + 1;
             run.Frame(s => source.Poll(s, frame));
-            if (!moves.Contains(frame)) continue;
-            var distance = Vector3.Distance(Camera.Main!.Transform.Position, run.Move.playerController!.camFollowTarget!.Position);
+            if (move.isSlide) used.Add("slide");
+            if (move.isClambing) used.Add("mantle");
+            if (move.isClamb) used.Add("climb");
+            if (move.isInPipeline) used.Add("crawl");
+            if (move.isParent) used.Add("ride " + move.Transform.Parent!.GameObject.Name);
+            if (!key.ActiveSelf) used.Add("pick up");
+            if (!presses.Contains(frame)) continue;
+            var distance = Vector3.Distance(Camera.Main!.Transform.Position, move.playerController!.camFollowTarget!.Position);
             if (distance < closest.Distance) closest = (distance, run.Position.Z);
         }
-        Assert.True(moves.Count > 20, $"{moves.Count} jumps and slides");
+
+        Assert.Equal(["climb", "crawl", "mantle", "pick up", "ride GlidingBoard", "ride RotatingPlatform", "ride Skateboard", "slide"], used.Order());
         Assert.True(closest.Distance > 6f, $"the camera was {closest.Distance:0.0} from the player at z {closest.Z:0.0}");
     }
 
@@ -121,5 +134,32 @@ public sealed class Map1RouteTests
         Assert.InRange(position[1], -0.1f, 0.5f);
         Assert.InRange(position[2], 159f, 161f);
         Assert.Contains("level_failed", state["analytics"]!.AsArray().Select(e => (string?)e!["name"]));
+    }
+
+    // A saved checkpoint puts the player back at its gate with its zones switched by the Dorur
+    // table: the gate's ground must be in a zone that is on, or the player falls to a death.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Resuming_at_a_checkpoint_stands_the_player_on_ground_at_its_gate(int order)
+    {
+        var run = RunWorld.Start(prepare: store =>
+        {
+            store.SetInt(RK_ConstName.idMap, 0);
+            store.SetInt(RK_ConstName.IdOrder, order);
+        });
+        var gate = run.Gate(order).Transform.Position;
+
+        run.IdleSeconds(2f);
+
+        Assert.False(run.Run.isDie);
+        Assert.True(run.Move.charController!.isGrounded);
+        Assert.InRange(Vector3.Distance(run.Position, gate), 0f, 0.6f);
     }
 }
