@@ -19,7 +19,13 @@ public sealed class BadBotContentTests : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose()
+    {
+        // Opening the copy pointed the process-wide animator and layer tables at it; point them back
+        // before it goes, or later tests load their animators from a folder that is gone.
+        RunWorld.Open(ServiceWorld.ContentRoot);
+        Directory.Delete(root, recursive: true);
+    }
 
     /// <summary>Scene, text replaced, its replacement, and the one problem the bot check gives.</summary>
     public static TheoryData<string, string, string, string> Broken => new()
