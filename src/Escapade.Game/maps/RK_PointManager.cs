@@ -81,7 +81,8 @@ public sealed class RK_PointManager : Component
         while (count < listAis.Count && InforPoins.Length > 0)
         {
             yield return startStep;
-            if (listAis[count] is null)
+            // A missing bot, or one already running elsewhere (it came back at another group), takes no running place.
+            if (listAis[count] is null or Component { GameObject.ActiveSelf: true })
             {
                 count++;
                 continue;

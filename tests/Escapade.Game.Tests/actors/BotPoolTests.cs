@@ -66,6 +66,21 @@ public sealed class BotPoolTests
         Assert.Equal(3, m.countAiActivity);
     }
 
+    [Fact]
+    public void A_bot_already_running_elsewhere_when_its_group_wakes_takes_no_second_running_place()
+    {
+        var field = BotField.Build(groups: 2);
+        var m = field.Manager;
+        var groupOne = field.Groups[1].listAis.Cast<RK_AiController>().ToArray();
+        // Saved order 0 sends a returning bot to group 0.
+        m.InitAiAgain(groupOne[0]);
+        Assert.Equal((1, 0), (m.countAiActivity, groupOne[0].IdEnemy));
+        m.SetOnCheckPoint(1);
+        field.Seconds(3f);
+        Assert.All(groupOne, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.Equal(4, m.countAiActivity);
+    }
+
     [Theory]
     [InlineData(25, new[] { 10, 20 })]
     [InlineData(10, new int[0])]
