@@ -6,9 +6,7 @@ namespace Escapade.Game.Maps;
 #pragma warning disable IDE1006
 
 /// <summary>What a map script offers the run, the tutorial and the popups.</summary>
-#pragma warning disable IDE1006 // the design names this interface without the I
 public interface MapBase
-#pragma warning restore IDE1006
 {
     void TurnOnTutorial();
 
