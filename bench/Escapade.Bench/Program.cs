@@ -17,6 +17,7 @@ var benches = new Dictionary<string, Func<string>>
     ["mapswitch"] = MapSwitchBench.Run,
     ["menus"] = MenuBench.Run,
     ["boosters"] = BoosterTrapBench.Run,
+    ["bots"] = BotBench.Run,
 };
 foreach (var name in wanted)
 {

@@ -22,6 +22,8 @@ internal static class ContentCheck
         problems.AddRange(Game.Maps.MapLint.CheckAll(content.Library));
         problems.AddRange(SettingsFile.Check(contentRoot));
         problems.AddRange(RemoteEntryList.Check(contentRoot));
+        problems.AddRange(Escapade.Game.Maps.MapLint.CheckAll(content.Library));
+        problems.AddRange(Escapade.Game.Actors.BotLint.CheckAll(content.Library));
         foreach (var problem in problems) Console.Error.WriteLine(problem);
         if (problems.Count > 0)
         {

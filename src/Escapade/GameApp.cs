@@ -89,8 +89,8 @@ internal static class GameApp
         var preferencesPath = Path.Combine(dataDir, PreferencesFileName);
         using var preferences = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
         if (content.Problems.Count > 0) return RefuseToStart(content.Root, content.Problems);
-
         if (options.Map is { } map && !StartOnMap(preferences, map)) return ExitUsage;
+
         var world = GameStartup.CreateWorld(content, new StartupServices
         {
             Seed = options.Seed,
@@ -162,8 +162,8 @@ internal static class GameApp
             Console.Error.WriteLine($"escapade: option --map needs a map id from 0 to {Game.Maps.MapTable.MapCount - 1}, not '{map}'");
             return false;
         }
-        preferences.SetInt(Game.Frame.RK_ConstName.idMap, map);
-        preferences.SetInt(Game.Frame.RK_ConstName.IdOrder, 0);
+        preferences.SetInt(RK_ConstName.idMap, map);
+        preferences.SetInt(RK_ConstName.IdOrder, 0);
         return true;
     }
 

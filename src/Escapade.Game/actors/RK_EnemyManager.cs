@@ -8,7 +8,8 @@ namespace Escapade.Game.Actors;
 /// <summary>
 /// A map scene's bot manager. It holds the map's course data and answers the run's checkpoint
 /// queries (checkpoint index, order to position, order to gate, which bot group a checkpoint
-/// wakes), switches the map's zones through the map script, and picks the next map.
+/// wakes), switches the map's zones through the map script, and picks the next map. Its bot
+/// side (the pool, placing and re-placing bots, the winners' run, the pickups) is in RK_EnemyManager.Bots.
 /// </summary>
 public sealed partial class RK_EnemyManager : Component
 {
@@ -31,8 +32,6 @@ public sealed partial class RK_EnemyManager : Component
     public int idPointCurrent = -1;
     public bool isUseMap2;
     public MapFirst? mapCur;
-    public int countAiActivity;
-    public int MaxAiActivity = 5;
     public bool isLoaded;
     public bool isFinishGame;
 
@@ -57,13 +56,15 @@ public sealed partial class RK_EnemyManager : Component
             Log.Error($"Map '{GameObject.Scene?.Name}': RK_EnemyManager.ListMap is not set; the map has no checkpoints.");
             return;
         }
-        ListMap.SetData(out listPointMangers, out listTransformOrders, out ListCheckPoints, out posGoal);
+        ListMap.SetData(out listPointMangers, out listTransformOrders, out ListCheckPoints, out posGoal, out EnemyWins);
         isLoaded = true;
         CheckCourse();
+        PlacePickups();
     }
 
     protected override void OnEnable()
     {
+        StartRoutine(BuildPool());
         for (var i = 0; i < listTransformOrders.Length; i++)
         {
             if (listTransformOrders[i] is { } gate) gate.order = i + 1;

@@ -65,10 +65,10 @@ public static class GameStartup
         return world;
     }
 
-    /// <summary>The follow camera pulls in before solid walls; the player's own capsule and triggers never stop it.</summary>
+    /// <summary>The follow camera pulls in before solid walls; the player's own capsule, the bots and triggers never stop it.</summary>
     private static void ConnectCamerasToPhysics()
     {
-        var mask = Physics.DefaultRaycastLayers & ~Layers.GetMask("Player");
+        var mask = Physics.DefaultRaycastLayers & ~Layers.GetMask("Player", "Bot");
         SceneQueries.SphereCast = (origin, radius, direction, max) =>
             Physics.SphereCast(origin, radius, direction, out var hit, max, mask, QueryTriggers.Ignore) ? hit.Distance : null;
         SceneQueries.Raycast = (origin, direction, max) =>
@@ -82,7 +82,8 @@ public static class GameStartup
             .Where(t => t.IsActiveAndEnabled && t.text.Length > 0)
             .Select(t => (JsonNode?)RichText.Strip(t.text))]));
         PlayerStateSection.Register();
-        Escapade.Game.Maps.RunStateSection.Register();
+        Maps.RunStateSection.Register();
+        Actors.BotStateSection.Register();
         GameStateSections.Register();
     }
 }

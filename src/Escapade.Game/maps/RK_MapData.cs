@@ -1,4 +1,5 @@
 using Escapade.Engine.Core;
+using Escapade.Game.Actors;
 
 namespace Escapade.Game.Maps;
 
@@ -19,11 +20,15 @@ public sealed class RK_MapData : Component
 
     public Transform? posGoal;
 
+    /// <summary>The bots that run to the goal when the map is won.</summary>
+    public RK_AiController?[] EnemyWins = [];
+
     /// <summary>Whether the seventh checkpoint is in use.</summary>
     public bool isTurnCheckPoint6 = true;
 
-    public void SetData(out RK_PointManager[] pointManagers, out RK_PointCheckOrder[] transformOrders, out List<Transform> checkPoints, out Transform? goal)
+    public void SetData(out RK_PointManager[] pointManagers, out RK_PointCheckOrder[] transformOrders, out List<Transform> checkPoints, out Transform? goal, out RK_AiController?[] enemyWins)
     {
+        enemyWins = EnemyWins;
         pointManagers = listPointMangers;
         transformOrders = listTransformOrders;
         checkPoints = ListCheckPoints;

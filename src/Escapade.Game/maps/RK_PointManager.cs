@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
 using Escapade.Engine.Timing;
 using Escapade.Game.Actors;
 
@@ -12,6 +14,12 @@ namespace Escapade.Game.Maps;
 public sealed class RK_PointManager : Component
 {
     private const float StartStepSeconds = 0.5f;
+
+    /// <summary>Bots are authored in model units; on the course they stand this much larger.</summary>
+    public const float BotScale = 6.2f;
+
+    /// <summary>Running speed of the group's bots.</summary>
+    public const float BotSpeed = 11f;
 
     /// <summary>The steering points of the group's stretch; kept for authoring, not read in play.</summary>
     public RK_PointCheck[] points = [];
@@ -33,12 +41,31 @@ public sealed class RK_PointManager : Component
 
     protected override void OnEnable() => isRegister = false;
 
+    private readonly WaitForSeconds startStep = new(StartStepSeconds);
+
     public void InitPoint(int id)
     {
         idPoint = id;
         idOrder = 2 * id;
         GameObject.SetActive(true);
+        if (InforPoins.Length == 0) Log.Warning($"Bot group '{Name}' has no first moves (InforPoins); its bots are never started.");
     }
+
+    /// <summary>Takes a pool bot into the group: placed near the group, inactive, with a first move chosen.</summary>
+    public void CreateAi(RK_AiController? aiController, int currentMap)
+    {
+        listAis.Add(aiController);
+        if (aiController is null) return;
+        aiController.initEnemy(idPoint, Transform, PickMove(), Transform.Rotation, idOrder, randomPos, false);
+        aiController.Transform.LocalScale = new Vector3(BotScale);
+        aiController.SetSpeed(BotSpeed);
+    }
+
+    /// <summary>Puts a dead bot back at the group and starts it with a new move.</summary>
+    public void InitAiAgain(RK_AiController ai) =>
+        ai.initEnemy(idPoint, Transform, PickMove(), Transform.Rotation, idOrder, randomPos, true);
+
+    private RK_InforPoin? PickMove() => InforPoins.Length == 0 ? null : InforPoins[Rand.Range(0, InforPoins.Length)];
 
     public void StartMoveAi()
     {
@@ -50,13 +77,20 @@ public sealed class RK_PointManager : Component
     private IEnumerator StartBots()
     {
         var count = 0;
-        while (count < listAis.Count)
+        // A group without first moves would hold running places for bots that never run.
+        while (count < listAis.Count && InforPoins.Length > 0)
         {
-            yield return new WaitForSeconds(StartStepSeconds);
+            yield return startStep;
+            // A missing bot, or one already running elsewhere (it came back at another group), takes no running place.
+            if (listAis[count] is null or Component { GameObject.ActiveSelf: true })
+            {
+                count++;
+                continue;
+            }
             var manager = RK_EnemyManager.Ins;
             if (manager is null || manager.countAiActivity >= manager.MaxAiActivity) continue;
             manager.countAiActivity++;
-            if (InforPoins.Length > 0) listAis[count]?.StartMove(InforPoins[Rand.Range(0, InforPoins.Length)]);
+            listAis[count]!.StartMove(InforPoins[Rand.Range(0, InforPoins.Length)]);
             count++;
         }
     }

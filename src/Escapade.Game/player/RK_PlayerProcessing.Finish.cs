@@ -57,6 +57,7 @@ public sealed partial class RK_PlayerProcessing
         if (RunHooks.ActivateMenu is null || RK_GameManager.Instance.winScreen is null) camPlayer?.FinishSwitchMap();
         RunHooks.SetActiveUiMove?.Invoke();
         effectWin?.SetActive(true);
+        RK_EnemyManager.Ins?.SetWinGame();
         _playerAnims?.UnTrigger(RK_ConstName.IsGrounded);
         _playerAnims?.SetTrigger(WinTrigger);
         foreach (var toy in Enum.GetNames<ToyType>()) World.Preferences.DeleteKey(toy);

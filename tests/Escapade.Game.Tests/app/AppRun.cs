@@ -19,6 +19,8 @@ internal sealed class AppRun : IDisposable
         var stderr = new StringWriter();
         var oldOut = Console.Out;
         var oldErr = Console.Error;
+        // --no-log switches the process-wide log off; later tests read it.
+        var logging = Escapade.Engine.Hosting.Log.Enabled;
         Console.SetOut(stdout);
         Console.SetError(stderr);
         try
@@ -30,6 +32,7 @@ internal sealed class AppRun : IDisposable
         {
             Console.SetOut(oldOut);
             Console.SetError(oldErr);
+            Escapade.Engine.Hosting.Log.Enabled = logging;
         }
     }
 

@@ -25,7 +25,13 @@ public sealed class BadMapContentTests : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose()
+    {
+        // Opening the copy pointed the process-wide animator and layer tables at it; point them back
+        // before it goes, or later tests load their animators from a folder that is gone.
+        RunWorld.Open(ServiceWorld.ContentRoot);
+        Directory.Delete(root, recursive: true);
+    }
 
     private void Edit(string scene, string from, string to)
     {
