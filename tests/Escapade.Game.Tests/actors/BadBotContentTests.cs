@@ -7,25 +7,9 @@ namespace Escapade.Game.Tests.Actors;
 /// <summary>Bot authoring that would leave bots idle: the content check names the file, the object and the field.</summary>
 public sealed class BadBotContentTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "escapade-bots-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy copy = new("bots");
 
-    public BadBotContentTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(ServiceWorld.ContentRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(ServiceWorld.ContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
-
-    public void Dispose()
-    {
-        // Opening the copy pointed the process-wide animator and layer tables at it; point them back
-        // before it goes, or later tests load their animators from a folder that is gone.
-        RunWorld.Open(ServiceWorld.ContentRoot);
-        Directory.Delete(root, recursive: true);
-    }
+    public void Dispose() => copy.Dispose();
 
     /// <summary>Scene, text replaced, its replacement, and the one problem the bot check gives.</summary>
     public static TheoryData<string, string, string, string> Broken => new()
@@ -55,10 +39,7 @@ public sealed class BadBotContentTests : IDisposable
     [MemberData(nameof(Broken))]
     public void Each_gap_in_the_bots_authoring_is_one_problem_with_its_place(string scene, string from, string to, string problem)
     {
-        var path = Path.Combine(root, "scenes", scene + ".scene.json");
-        var text = File.ReadAllText(path);
-        Assert.Contains(from, text);
-        File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
-        Assert.Equal([problem], BotLint.CheckAll(RunWorld.Open(root)).Select(p => p.ToString()));
+        copy.Edit(scene, from, to);
+        Assert.Equal([problem], BotLint.CheckAll(RunWorld.Open(copy.Root)).Select(p => p.ToString()));
     }
 }

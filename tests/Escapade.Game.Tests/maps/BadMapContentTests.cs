@@ -13,33 +13,11 @@ namespace Escapade.Game.Tests.Maps;
 /// </summary>
 public sealed class BadMapContentTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "escapade-maps-" + Guid.NewGuid().ToString("N"));
+    private readonly ContentCopy copy = new("maps");
 
-    public BadMapContentTests()
-    {
-        foreach (var file in Directory.EnumerateFiles(ServiceWorld.ContentRoot, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(root, Path.GetRelativePath(ServiceWorld.ContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
+    public void Dispose() => copy.Dispose();
 
-    public void Dispose()
-    {
-        // Opening the copy pointed the process-wide animator and layer tables at it; point them back
-        // before it goes, or later tests load their animators from a folder that is gone.
-        RunWorld.Open(ServiceWorld.ContentRoot);
-        Directory.Delete(root, recursive: true);
-    }
-
-    private void Edit(string scene, string from, string to)
-    {
-        var path = Path.Combine(root, "scenes", scene + ".scene.json");
-        var text = File.ReadAllText(path);
-        Assert.Contains(from, text);
-        File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal));
-    }
+    private void Edit(string scene, string from, string to) => copy.Edit(scene, from, to);
 
     private const string LastRaVavZone = """, {"ref": "zone5"}]""";
     private const string StrayGate = """{"id": "stray", "name": "StrayGate", "tag": "CheckPoint", "layer": "Trigger", "position": [0, 0, 30], "components": [{"type": "BoxCollider", "isTrigger": true, "center": [0, 3, 0], "size": [12, 6, 2]}]},""";
@@ -70,14 +48,14 @@ public sealed class BadMapContentTests : IDisposable
     };
 
     [Fact]
-    public void The_shipped_maps_pass_the_map_check() => Assert.Empty(MapLint.CheckAll(RunWorld.Open(root)));
+    public void The_shipped_maps_pass_the_map_check() => Assert.Empty(MapLint.CheckAll(RunWorld.Open(copy.Root)));
 
     [Theory]
     [MemberData(nameof(Broken))]
     public void The_map_check_names_file_object_and_field(string scene, string from, string to, string problem)
     {
         Edit(scene, from, to);
-        Assert.Equal([problem], MapLint.CheckAll(RunWorld.Open(root)).Select(p => p.ToString()));
+        Assert.Equal([problem], MapLint.CheckAll(RunWorld.Open(copy.Root)).Select(p => p.ToString()));
     }
 
     [Fact]
@@ -85,7 +63,7 @@ public sealed class BadMapContentTests : IDisposable
     {
         Edit("Map3RaVav", LastRaVavZone, "]");
         using var app = new AppRun();
-        var (code, _, err) = app.Run("--check-content", "--content", root);
+        var (code, _, err) = app.Run("--check-content", "--content", copy.Root);
         Assert.Equal(1, code);
         Assert.Contains("scenes/Map3RaVav.scene.json: MapScript/MapFirst: field 'listZones'", err);
     }
@@ -95,7 +73,7 @@ public sealed class BadMapContentTests : IDisposable
     {
         Edit("Map3RaVav", LastRaVavZone, "]");
         using var _ = GameWorldFixture.CaptureLog(out var log);
-        var run = RunWorld.Start(2, contentRoot: root);
+        var run = RunWorld.Start(2, contentRoot: copy.Root);
         // The last stretch lies in the missing zone 5; the rest of the course is there.
         Assert.Single(log, l => l.Level == LogLevel.Error);
         Assert.Contains("MapFirst.listZones holds 5 zones, the RaVav table needs 6", log.Single(l => l.Level == LogLevel.Error).Message);
@@ -108,7 +86,7 @@ public sealed class BadMapContentTests : IDisposable
     {
         Edit("Map3RaVav", """    {"id": "title",""", "    " + StrayGate + "\n    {\"id\": \"title\",");
         using var _ = GameWorldFixture.CaptureLog(out var log);
-        var run = RunWorld.Start(2, contentRoot: root);
+        var run = RunWorld.Start(2, contentRoot: copy.Root);
         var stray = run.Named<Engine.Physics.Collider>("StrayGate");
         run.Run.ActionCheckPoint(stray);
         run.Run.ActionCheckPoint(stray);
@@ -124,7 +102,7 @@ public sealed class BadMapContentTests : IDisposable
         var world = new Engine.Core.World(0) { Preferences = Engine.Storage.PreferenceStore.InMemory() };
         Escapade.Game.Services.GameServices.Configure(ServiceWorld.Offline());
         world.Preferences.SetInt(RK_ConstName.idMap, 2);
-        world.Scenes.SetBuildList(RunWorld.Open(root).LoadBuildList().Scenes);
+        world.Scenes.SetBuildList(RunWorld.Open(copy.Root).LoadBuildList().Scenes);
         world.Scenes.LoadScene(RK_ConstName.MainScene);
         world.StepFrames(60);
         Assert.Single(log, l => l.Level == LogLevel.Error);
