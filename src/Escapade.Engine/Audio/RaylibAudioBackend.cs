@@ -79,8 +79,18 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private static unsafe void Fill(void* buffer, uint frames)
     {
         var output = new Span<float>(buffer, checked((int)frames));
-        if (playing is { } mixer) mixer.Render(output);
-        else output.Clear();
+        try
+        {
+            if (playing is { } mixer) mixer.Render(output);
+            else output.Clear();
+        }
+        catch (Exception e)
+        {
+            // An exception leaving a native callback ends the process: the game goes on silent instead.
+            output.Clear();
+            playing = null;
+            Log.Error($"Audio: mixing failed, the game plays on without sound: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     public void Dispose()

@@ -53,7 +53,10 @@ public sealed class VoiceMixer
         lock (gate)
         {
             if (voice.Generation != generation || !voice.Active) return;
-            active.Remove(voice);
+            // A voice the device finished waits in the ended list; taken out there, it is not
+            // recycled a second time (two owners of one voice would cut each other off).
+            if (voice.Ended) ended.Remove(voice);
+            else active.Remove(voice);
             Recycle(voice);
         }
     }

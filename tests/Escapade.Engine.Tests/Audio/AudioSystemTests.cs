@@ -40,6 +40,26 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
+    public void Stopping_a_sound_the_device_just_finished_frees_its_voice_once()
+    {
+        var audio = new AudioFixture();
+        var handle = audio.Audio.Play(AudioFixture.Constant("blip", 0.001f));
+        // The device thread plays it to its end before the game's next frame...
+        audio.Render(256);
+        // ...and the game stops it in the meantime.
+        handle.Stop();
+        audio.Step(1);
+
+        // Two new sounds must get two voices: a voice handed out twice would be cut by the other's stop.
+        var first = audio.Audio.Play(AudioFixture.Constant("first", 1f), loop: true);
+        var second = audio.Audio.Play(AudioFixture.Constant("second", 1f), loop: true);
+        first.Stop();
+        Assert.True(second.IsPlaying);
+        Assert.Equal(1, audio.Audio.Voices.ActiveCount);
+        audio.Render(256);
+    }
+
+    [Fact]
     public void A_looping_sound_plays_until_stopped()
     {
         var audio = new AudioFixture();
