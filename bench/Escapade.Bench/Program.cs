@@ -1,6 +1,8 @@
 using Escapade.Bench;
 
 // Whole-process benchmarks: run in Release, read the numbers, compare with the goals they print.
+// The boot bench starts this program again as the bare window it compares with.
+if (args is [BootBench.BareWindowArgument]) return BootBench.BareWindow();
 var wanted = args.Length == 0 ? ["all"] : args;
 var benches = new Dictionary<string, Func<string>>
 {
@@ -18,6 +20,7 @@ var benches = new Dictionary<string, Func<string>>
     ["menus"] = MenuBench.Run,
     ["boosters"] = BoosterTrapBench.Run,
     ["bots"] = BotBench.Run,
+    ["boot"] = BootBench.Run,
 };
 foreach (var name in wanted)
 {

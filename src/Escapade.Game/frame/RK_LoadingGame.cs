@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using API.Ads;
 using API.RemoteConfig;
@@ -44,6 +45,11 @@ public sealed class RK_LoadingGame : Component
     /// <summary>The loading routine is over and the main scene may come in.</summary>
     public bool IsHandedOver { get; private set; }
 
+    private static readonly WorldLocal<object> barMilliseconds = new();
+
+    /// <summary>Real milliseconds the paced bar held the start scene (0 on a quick start); start-up timing leaves it out.</summary>
+    public static double BarMilliseconds => barMilliseconds.Value is double ms ? ms : 0d;
+
     protected override void Start()
     {
         Log.Info("StartScene");
@@ -60,6 +66,7 @@ public sealed class RK_LoadingGame : Component
 
     private IEnumerator Ie_Loading()
     {
+        var started = Stopwatch.GetTimestamp();
         var loadedFirstOpen = false;
         var isLoaded = false;
         RK_SavePref.RunMiniMap(false);
@@ -102,6 +109,7 @@ public sealed class RK_LoadingGame : Component
         yield return new WaitForSecondsRealtime(HandOverSeconds);
 
         ads?.ShowBanner();
+        barMilliseconds.Value = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         IsHandedOver = true;
         load.AllowSceneActivation = true;
     }

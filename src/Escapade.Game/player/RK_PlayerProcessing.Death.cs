@@ -40,6 +40,7 @@ public sealed partial class RK_PlayerProcessing
         {
             pauseOnRevivalPopup = true;
             OpenPopup(PopupNames.revival, true);
+            RunHooks.ShowDieText?.Invoke(pauseOnRevivalPopup);
         }
         else if (!OpenPopup(PopupNames.shield, true))
         {
@@ -92,6 +93,7 @@ public sealed partial class RK_PlayerProcessing
         _playerAnims?.SetTrigger(RK_ConstName.Death);
         _playerAnims?.UnTrigger(RK_ConstName.Idle);
         StartRoutine(AfterDeath());
+        RunHooks.ShowDieText?.Invoke(pauseOnRevivalPopup);
 
         camPlayer?.SetCurrentCamera(0f, 0f, 0f);
         _playerMoveController?.SetSlide(false);

@@ -89,6 +89,7 @@ public sealed partial class RK_PlayerProcessing
         detectHeight = true;
         started = true;
         pauseOnRevivalPopup = false;
+        RunHooks.HideDieText?.Invoke();
         posYCurrent = target.Y;
 
         if (!hasCompanionBot)

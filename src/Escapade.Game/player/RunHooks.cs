@@ -36,6 +36,8 @@ public static class RunHooks
     private static readonly WorldLocal<Action<Transform>> guardRunTo = new();
     private static readonly WorldLocal<Action<int, bool, Action?>> costumeChangeColor = new();
     private static readonly WorldLocal<Action> setSkin = new();
+    private static readonly WorldLocal<Action<bool>> showDieText = new();
+    private static readonly WorldLocal<Action> hideDieText = new();
 
     /// <summary>The popups' <c>ShowPopup(name, isPauseGame)</c>; true when the popup opened. Empty: every popup is refused.</summary>
     public static Func<string, bool, bool>? ShowPopup { get => showPopup.Value; set => showPopup.Value = value; }
@@ -114,4 +116,10 @@ public static class RunHooks
 
     /// <summary>The skin component's <c>SetSkin()</c>.</summary>
     public static Action? SetSkin { get => setSkin.Value; set => setSkin.Value = value; }
+
+    /// <summary>The death line's <c>SetRandomDieText(pauseOnRevivalPopup)</c>: the player died or the revival popup stopped the run.</summary>
+    public static Action<bool>? ShowDieText { get => showDieText.Value; set => showDieText.Value = value; }
+
+    /// <summary>Hides the death line again once the player is back in play.</summary>
+    public static Action? HideDieText { get => hideDieText.Value; set => hideDieText.Value = value; }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Escapade.Engine.Core;
 using Escapade.Engine.Timing;
 using Escapade.Engine.UI;
+using Escapade.Game.Player;
 
 namespace Escapade.Game.Ui;
 
@@ -17,6 +18,8 @@ public sealed class PlayerDieText : Component
     public float fadeDuration = 1f;
 
     private Routine? fading;
+    private Action<bool>? show;
+    private Action? hide;
 
     private static readonly WorldLocal<Func<bool>> pauseOnRevivalPopup = new();
 
@@ -45,11 +48,27 @@ public sealed class PlayerDieText : Component
 
     public void ShowText() { }
 
-    protected override void OnDisable()
+    /// <summary>Hides the line, transparent, so the next death fades it in from nothing.</summary>
+    public void HideText()
     {
+        StopRoutine(fading);
         if (playerDieText == null) return;
         SetAlpha(0f);
         playerDieText.GameObject.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        RunHooks.ShowDieText = show = SetRandomDieText;
+        RunHooks.HideDieText = hide = HideText;
+    }
+
+    protected override void OnDisable() => HideText();
+
+    protected override void OnDestroy()
+    {
+        if (RunHooks.ShowDieText == show) RunHooks.ShowDieText = null;
+        if (RunHooks.HideDieText == hide) RunHooks.HideDieText = null;
     }
 
     private IEnumerator Ie_FadeIn()

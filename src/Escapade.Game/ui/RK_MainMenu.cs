@@ -1,4 +1,6 @@
+using System.Globalization;
 using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
 using Escapade.Engine.UI;
 using Escapade.Game.Frame;
 using Escapade.Game.Maps;
@@ -18,6 +20,9 @@ public sealed class RK_MainMenu : Component
     public const int SortingOrder = 120;
     public const string PlaygroundScene = "playground";
 
+    /// <summary>Logged once, in the frame the menu first shows.</summary>
+    public const string FirstFrameLog = "Main menu: first frame";
+
     private static readonly WorldLocal<RK_MainMenu> ins = new();
 
     /// <summary>The map selection panel (authored).</summary>
@@ -30,6 +35,7 @@ public sealed class RK_MainMenu : Component
     private MenuNavigator? navigator;
     private Func<bool>? awayWhile;
     private bool inSettings;
+    private bool shownOnce;
 
     public static RK_MainMenu? Ins => IsAlive(ins.Value) ? ins.Value : null;
 
@@ -57,6 +63,10 @@ public sealed class RK_MainMenu : Component
         DesktopControls.CursorCaptureChanged?.Invoke(false);
         screen!.SetActive(true);
         navigator!.FocusFirst();
+        if (shownOnce) return;
+        shownOnce = true;
+        // Start-up timing watches for this line; the menu is drawn at the end of this frame.
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLog}; the loading bar held {RK_LoadingGame.BarMilliseconds:0} ms"));
     }
 
     protected override void Update()
