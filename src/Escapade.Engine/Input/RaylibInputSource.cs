@@ -25,6 +25,8 @@ public sealed class RaylibInputSource : IInputSource
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = KeyTable();
 
+    private static readonly Dictionary<KeyboardKey, int> KeyIndex = Keys.Select((k, i) => (k.Raylib, i)).ToDictionary();
+
     private static readonly (GamepadButton Button, RlButton Raylib)[] Buttons =
     [
         (GamepadButton.South, RlButton.RightFaceDown),
@@ -46,6 +48,7 @@ public sealed class RaylibInputSource : IInputSource
     private static readonly GamepadAxis[] Axes = Enum.GetValues<GamepadAxis>();
 
     private readonly bool[] keysDown = new bool[Keys.Length];
+    private readonly bool[] keysTapped = new bool[Keys.Length];
     private readonly bool[] buttonsDown = new bool[Buttons.Length];
     private readonly float[] axisValues = new float[Axes.Length];
     private static readonly (MouseButton Button, Raylib_cs.MouseButton Raylib)[] MouseButtons =
@@ -70,9 +73,16 @@ public sealed class RaylibInputSource : IInputSource
 
     public void Poll(InputState state, int frame)
     {
+        // A quick tap can go down and up between two frames (at a low frame rate, or a fast finger):
+        // the window's queue of presses still has it, so it counts as held for this one frame.
+        for (var pressed = GetKeyPressed(); pressed != 0; pressed = GetKeyPressed())
+        {
+            if (KeyIndex.TryGetValue((KeyboardKey)pressed, out var index)) keysTapped[index] = true;
+        }
         for (var i = 0; i < Keys.Length; i++)
         {
-            var down = IsKeyDown(Keys[i].Raylib);
+            var down = IsKeyDown(Keys[i].Raylib) || keysTapped[i];
+            keysTapped[i] = false;
             if (down == keysDown[i]) continue;
             keysDown[i] = down;
             state.SetKey(Keys[i].Key, down);
