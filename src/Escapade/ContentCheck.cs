@@ -33,18 +33,4 @@ internal static class ContentCheck
         Console.WriteLine($"content: ok ({contentRoot})");
         return GameApp.ExitOk;
     }
-
-    /// <summary>
-    /// The source content folder when the program was built inside a checkout, else null. The copy
-    /// beside a built program is refreshed only by a build, so checking it would pass stale files.
-    /// </summary>
-    public static string? SourceFolder(string programFolder)
-    {
-        for (var dir = new DirectoryInfo(programFolder).Parent; dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-        }
-        return null;
-    }
 }

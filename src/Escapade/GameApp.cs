@@ -41,7 +41,7 @@ internal static class GameApp
         if (options.CheckContent)
         {
             // From a checkout the source folder is checked: the copy beside the program may be stale.
-            var checkedRoot = options.ContentDir ?? ContentCheck.SourceFolder(AppContext.BaseDirectory) ?? ContentLocator.FindDefault();
+            var checkedRoot = options.ContentDir ?? ContentLocator.FindSource(AppContext.BaseDirectory) ?? ContentLocator.FindDefault();
             return ContentCheck.Run(GameStartup.LoadContent(checkedRoot));
         }
         var content = GameStartup.LoadContent(options.ContentDir ?? ContentLocator.FindDefault());

@@ -11,11 +11,22 @@ public static class ContentLocator
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "content");
         if (File.Exists(Path.Combine(shipped, MarkerFile))) return shipped;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        return Above(new DirectoryInfo(Directory.GetCurrentDirectory())) ?? shipped;
+    }
+
+    /// <summary>
+    /// The source content folder of a checkout the program was built in, else null: the nearest
+    /// content folder above the program's own folder.
+    /// </summary>
+    public static string? FindSource(string programFolder) => Above(new DirectoryInfo(programFolder).Parent);
+
+    private static string? Above(DirectoryInfo? start)
+    {
+        for (var dir = start; dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
             if (File.Exists(Path.Combine(candidate, MarkerFile))) return candidate;
         }
-        return shipped;
+        return null;
     }
 }

@@ -1,4 +1,5 @@
 using Escapade.Engine.Animation;
+using Escapade.Engine.Content;
 
 namespace Escapade.Game.Tests.App;
 
@@ -88,8 +89,8 @@ public sealed class ContentCheckTests : IDisposable
             File.WriteAllText(Path.Combine(folder, "build.json"), """{ "scenes": [] }""");
         }
 
-        Assert.Equal(Path.Combine(checkout, "content"), ContentCheck.SourceFolder(program));
+        Assert.Equal(Path.Combine(checkout, "content"), ContentLocator.FindSource(program));
         // An installed game has no source above it: its own copy is the content.
-        Assert.Null(ContentCheck.SourceFolder(program.Replace(checkout, app.Path_("installed"))));
+        Assert.Null(ContentLocator.FindSource(program.Replace(checkout, app.Path_("installed"))));
     }
 }
