@@ -31,7 +31,7 @@ public static class BoosterTrapBench
 
     public static string Run()
     {
-        var root = PlayerBench.FindContent();
+        var root = BenchContent.Find();
         if (root is null) return "boosters: content folder not found (run from the repository)";
         var content = GameStartup.LoadContent(root);
 

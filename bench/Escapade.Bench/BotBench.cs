@@ -33,7 +33,7 @@ public static class BotBench
 
     public static string Run()
     {
-        var root = FindContent();
+        var root = BenchContent.Find();
         if (root is null) return "bots: content folder not found (run from the repository)";
         var content = GameStartup.LoadContent(root);
 
@@ -101,18 +101,5 @@ public static class BotBench
         bot.Transform.LocalScale = new Vector3(RK_PointManager.BotScale);
         bot.SetSpeed(RK_PointManager.BotSpeed);
         bot.ChangeAutoMove(Vector3.Zero, manager.Transform);
-    }
-
-    private static string? FindContent()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-            }
-        }
-        return null;
     }
 }

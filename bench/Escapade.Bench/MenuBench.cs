@@ -18,7 +18,7 @@ public static class MenuBench
 
     public static string Run()
     {
-        var root = FindContent();
+        var root = BenchContent.Find();
         if (root is null) return "menus: content folder not found (run from the repository)";
         var world = GameStartup.CreateWorld(GameStartup.LoadContent(root));
         world.Scenes.LoadScene("playground");
@@ -67,18 +67,5 @@ public static class MenuBench
         world.Input.EndFrame();
         world.Step(FrameSeconds);
         return watch.Elapsed.TotalMilliseconds * 1000.0;
-    }
-
-    private static string? FindContent()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-            }
-        }
-        return null;
     }
 }

@@ -21,7 +21,7 @@ public static class PlayerBench
 
     public static string Run()
     {
-        var root = FindContent();
+        var root = BenchContent.Find();
         if (root is null) return "player: content folder not found (run from the repository)";
         var content = GameStartup.LoadContent(root);
 
@@ -70,18 +70,5 @@ public static class PlayerBench
         input.SetKey(Key.Space, frame % 120 == 0);
         input.EndFrame();
         world.Step(FrameSeconds);
-    }
-
-    internal static string? FindContent()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-            }
-        }
-        return null;
     }
 }

@@ -40,7 +40,7 @@ public static class PopupBench
 
     public static string Run()
     {
-        var root = FindContent();
+        var root = BenchContent.Find();
         if (root is null) return "popups: content folder not found (run from the repository)";
         var world = GameStartup.CreateWorld(GameStartup.LoadContent(root), new StartupServices
         {
@@ -131,16 +131,6 @@ public static class PopupBench
     {
         values.Sort();
         return values[values.Count / 2];
-    }
-
-    private static string? FindContent()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "build.json"))) return candidate;
-        }
-        return null;
     }
 
     private static T Find<T>(World world) where T : Component =>
