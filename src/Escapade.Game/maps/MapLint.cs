@@ -2,6 +2,7 @@ using Escapade.Engine.Content;
 using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Physics;
+using Escapade.Game.Audio;
 using Escapade.Game.Frame;
 
 namespace Escapade.Game.Maps;
@@ -10,7 +11,7 @@ namespace Escapade.Game.Maps;
 /// Checks the scenes of the build list against what the run needs of them, one pass per rule: a
 /// map script of the map's kind, exactly the zones and checkpoints of its tables, an order, tag and
 /// layer on every checkpoint gate, dead zones tagged and layered so the run and the bots see them,
-/// and a map table whose build indexes name map scenes. Each problem names the file, the object and
+/// map music that names a track, and a map table whose build indexes name map scenes. Each problem names the file, the object and
 /// the field.
 /// </summary>
 public static class MapLint
@@ -30,7 +31,7 @@ public static class MapLint
     private static readonly Rule[] rules =
     [
         MapScenesHaveTheirScript, ZonesMatchTable, CheckpointsMatchTable, GatesHaveOrders, GatesAreTaggedTriggers,
-        DeadZonesAreTaggedAndLayered, MapTableNamesMapScenes,
+        DeadZonesAreTaggedAndLayered, MapMusicNamesATrack, MapTableNamesMapScenes,
     ];
 
     /// <summary>Every problem of the listed scenes, in build order and rule order.</summary>
@@ -179,6 +180,15 @@ public static class MapLint
                 problems.Add(new(scene.File, PathOf(go), "layer", $"is \"{Layers.LayerToName(go.Layer)}\"; a \"{RK_ConstName.DeadZone}\" trigger belongs on the \"{RK_ConstName.DeadZone}\" layer"));
             else if (onLayer && !go.CompareTag(RK_ConstName.DeadZone) && go.GetComponent<SuperDeadzone>() is null)
                 problems.Add(new(scene.File, PathOf(go), "tag", $"is \"{go.Tag}\"; a trigger on the \"{RK_ConstName.DeadZone}\" layer needs the \"{RK_ConstName.DeadZone}\" tag (or a SuperDeadzone) to kill"));
+        }
+    }
+
+    private static void MapMusicNamesATrack(LintedScene scene, int buildCount, List<ContentProblem> problems)
+    {
+        foreach (var music in scene.Objects().Select(o => o.GetComponent<MapMusic>()).OfType<MapMusic>())
+        {
+            if (!SoundBank.MusicNames.Contains(music.track))
+                problems.Add(new(scene.File, PathOf(music), "track", $"'{music.track}' is none of the music tracks ({string.Join(", ", SoundBank.MusicNames)})"));
         }
     }
 

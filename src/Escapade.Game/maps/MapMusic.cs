@@ -1,4 +1,5 @@
 using Escapade.Engine.Core;
+using Escapade.Engine.Hosting;
 using Escapade.Game.Audio;
 
 namespace Escapade.Game.Maps;
@@ -11,5 +12,13 @@ public sealed class MapMusic : Component
 {
     public string track = ClipNames.BackgroundMusic;
 
-    protected override void Start() => RK_AudioManagerGame.Ins?.PlayBackgroundTrack(track);
+    protected override void Start()
+    {
+        if (string.IsNullOrWhiteSpace(track))
+        {
+            Log.Warning($"MapMusic on '{GameObject.Scene?.Name}' names no track; the music stays as it is.");
+            return;
+        }
+        RK_AudioManagerGame.Ins?.PlayBackgroundTrack(track);
+    }
 }

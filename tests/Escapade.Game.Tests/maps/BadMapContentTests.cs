@@ -64,6 +64,10 @@ public sealed class BadMapContentTests : IDisposable
             "scenes/MAP1DorurBaby.scene.json: UntaggedDeadZone: field 'tag': is \"Untagged\"; a trigger on the \"DeadZone\" layer needs the \"DeadZone\" tag (or a SuperDeadzone) to kill"
         },
         {
+            "MAP1DorurBaby", "\"track\": \"PlaygroundDorurBGM\"", "\"track\": \"PlaygroundDorurBGN\"",
+            "scenes/MAP1DorurBaby.scene.json: MapMusic/MapMusic: field 'track': 'PlaygroundDorurBGN' is none of the music tracks (PlaygroundDorurBGM, PlaygroundDorurBossBGM, ElevatorMusic, ZadidadClinicBGM, ZadidadHarderBGM, RaVavSchoolBGM, RudadFactoryBGM)"
+        },
+        {
             "MainScene", """{ "levelID": 4,""", """{ "levelID": 21,""",
             "scenes/MainScene.scene.json: MapManager/RK_MapManager: field 'levelDataInfo[2].levelID': build index 21 names no scene (the build list has 0..16)"
         },
