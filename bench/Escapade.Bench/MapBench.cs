@@ -32,7 +32,7 @@ public static class MapBench
     private const int LoadRuns = 7;
     private const int SettleFrames = 30;
     private const int ViewFrames = 45;
-    private const int ComparedFrames = 240;
+    private const int ComparedFrames = 480;
     private const int TurnFrames = 30;
     private const float GoalLoadMs = 100f;
     private const float GoalRatio = 1.3f;
@@ -66,6 +66,8 @@ public static class MapBench
 
     private static string Measure(GameContent content, string? noWindow)
     {
+        // Counted as authored, in scratch worlds, before the measured world becomes the current one.
+        var counts = Enumerable.Range(0, MapTable.MapCount).Select(map => MapSwitchBench.CountIn(content.Library, map)).ToArray();
         var world = GameStartup.CreateWorld(content, new StartupServices { Preferences = PreferenceStore.InMemory(), QuickStart = true });
         world.Scenes.LoadScene(MapTable.MainSceneIndex);
         MapSwitchBench.StepUntil(world, () => RK_PlayerProcessing.Ins is { started: true });
@@ -80,7 +82,7 @@ public static class MapBench
         {
             var load = LoadTime(world, map);
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"  {MapTable.SceneNameOf(map),-18} {MapSwitchBench.Objects(world.Scenes.ActiveScene),5} objects, load {load:F1} ms");
+                $"  {MapTable.SceneNameOf(map),-18} {counts[map],5} objects, load {load:F1} ms");
             lines.Add(line + (renderer is null ? "" : HeaviestView(world, renderer)));
         }
         if (noWindow is not null) lines.Add($"  views: skipped ({noWindow})");

@@ -103,7 +103,7 @@ public static class MapSwitchBench
         return frames;
     }
 
-    private static int CountIn(ContentLibrary library, int mapId)
+    internal static int CountIn(ContentLibrary library, int mapId)
     {
         var name = MapTable.SceneNameOf(mapId);
         var scratch = new World(1);
