@@ -82,7 +82,7 @@ public static class MapBench
         {
             var load = LoadTime(world, map);
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"  {MapTable.SceneNameOf(map),-18} {counts[map],5} objects, load {load:F1} ms");
+                $"  {MapTable.SceneNameOf(map),-18} {counts[map],5} objects ({MapSwitchBench.Objects(world.Scenes.ActiveScene)} with its bots and pools), load {load:F1} ms");
             lines.Add(line + (renderer is null ? "" : HeaviestView(world, renderer)));
         }
         if (noWindow is not null) lines.Add($"  views: skipped ({noWindow})");
