@@ -47,7 +47,7 @@ public static class MapSwitchBench
         var library = content.Library;
         // Counted in scratch worlds before the measured world becomes the current one.
         var largest = Enumerable.Range(0, MapTable.MapCount).MaxBy(id => CountIn(library, id));
-        var world = GameStartup.CreateWorld(content, new StartupServices { Preferences = PreferenceStore.InMemory() });
+        var world = GameStartup.CreateWorld(content, new StartupServices { Preferences = PreferenceStore.InMemory(), QuickStart = true });
         world.Scenes.LoadScene(MapTable.MainSceneIndex);
         StepUntil(world, () => RK_PlayerProcessing.Ins is { started: true });
         var other = largest == 0 ? 1 : 0;
@@ -74,7 +74,7 @@ public static class MapSwitchBench
     }
 
     // Seconds of stepping from the request to the frame the player is placed, and the frames it took.
-    private static (double Ms, int Frames) Switch(World world, int mapId)
+    internal static (double Ms, int Frames) Switch(World world, int mapId)
     {
         var maps = RK_MapManager.Ins!;
         var run = RK_PlayerProcessing.Ins!;
@@ -92,7 +92,7 @@ public static class MapSwitchBench
         return clock.Elapsed.TotalMilliseconds;
     }
 
-    private static int StepUntil(World world, Func<bool> done)
+    internal static int StepUntil(World world, Func<bool> done)
     {
         var frames = 0;
         while (!done())
@@ -103,7 +103,7 @@ public static class MapSwitchBench
         return frames;
     }
 
-    private static int CountIn(ContentLibrary library, int mapId)
+    internal static int CountIn(ContentLibrary library, int mapId)
     {
         var name = MapTable.SceneNameOf(mapId);
         var scratch = new World(1);
@@ -114,9 +114,9 @@ public static class MapSwitchBench
         return load.Scene is { } scene ? Objects(scene) : 0;
     }
 
-    private static int Objects(Scene scene) => scene.Roots.Sum(Count);
+    internal static int Objects(Scene scene) => scene.Roots.Sum(Count);
 
     private static int Count(GameObject go) => 1 + go.Transform.Children.Sum(c => Count(c.GameObject));
 
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+    internal static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }

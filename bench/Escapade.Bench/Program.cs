@@ -17,6 +17,7 @@ var benches = new Dictionary<string, Func<string>>
     ["motion"] = MotionBench.Run,
     ["popups"] = PopupBench.Run,
     ["mapswitch"] = MapSwitchBench.Run,
+    ["maps"] = MapBench.Run,
     ["menus"] = MenuBench.Run,
     ["boosters"] = BoosterTrapBench.Run,
     ["bots"] = BotBench.Run,

@@ -7,15 +7,15 @@ namespace Escapade.Game.Actors;
 
 /// <summary>
 /// Checks the bots' authoring in the scenes of the build list, one pass per rule: every bot group
-/// and steering point has moves and every move its path or target, and a map with bot groups has a
-/// bot template and names. Each problem names the file, the object and the field. At run time such
+/// and steering point has moves and every move its path or target, a map's bot groups are all in
+/// its map data, which has at least one, and a map with bot groups has a bot template and names. Each problem names the file, the object and the field. At run time such
 /// gaps only leave bots idle with a warning; here they are caught before.
 /// </summary>
 public static class BotLint
 {
     private delegate void Rule(string file, IReadOnlyList<GameObject> objects, List<ContentProblem> problems);
 
-    private static readonly Rule[] rules = [GroupsHaveMoves, SteeringPointsHaveMoves, MapsWithGroupsHaveBots];
+    private static readonly Rule[] rules = [GroupsHaveMoves, SteeringPointsHaveMoves, MapsListTheirGroups, MapsWithGroupsHaveBots];
 
     public static IReadOnlyList<ContentProblem> CheckAll(ContentLibrary library)
     {
@@ -95,6 +95,22 @@ public static class BotLint
             {
                 problems.Add(new(file, PathOf(owner), field + ".target", $"a {move.stateMove} move needs a target"));
             }
+        }
+    }
+
+    // The run wakes only the groups of the map data's list: a group left out never starts, and a map without one races nobody.
+    private static void MapsListTheirGroups(string file, IReadOnlyList<GameObject> objects, List<ContentProblem> problems)
+    {
+        foreach (var data in All<RK_MapData>(objects))
+        {
+            if (data.listPointMangers.Length == 0)
+                problems.Add(new(file, PathOf(data), "listPointMangers", "a map needs at least one bot group, or no bots race on it"));
+            for (var i = 0; i < data.listPointMangers.Length; i++)
+            {
+                if (data.listPointMangers[i] is null) problems.Add(new(file, PathOf(data), $"listPointMangers[{i}]", "names no bot group"));
+            }
+            foreach (var group in All<RK_PointManager>(objects).Where(g => !data.listPointMangers.Contains(g)))
+                problems.Add(new(file, PathOf(data), "listPointMangers", $"leaves out the bot group '{group.GameObject.Name}', so its bots never start"));
         }
     }
 

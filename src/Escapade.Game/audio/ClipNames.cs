@@ -59,4 +59,8 @@ public static class ClipNames
     // Music
     public const string BackgroundMusic = "PlaygroundDorurBGM";
     public const string BossMusic = "PlaygroundDorurBossBGM";
+    public const string ZadidadClinicMusic = "ZadidadClinicBGM";
+    public const string ZadidadHarderMusic = "ZadidadHarderBGM";
+    public const string RaVavSchoolMusic = "RaVavSchoolBGM";
+    public const string RudadFactoryMusic = "RudadFactoryBGM";
 }

@@ -79,7 +79,7 @@ internal static class MusicTracks
         return track.Render(ClipNames.ElevatorMusic, peak: 0.6f);
     }
 
-    private static void Drums(Sequencer track, string kick, string snare, string hat)
+    internal static void Drums(Sequencer track, string kick, string snare, string hat)
     {
         track.Hits(kick, Instruments.Kick);
         track.Hits(snare, Instruments.Snare);
@@ -92,10 +92,10 @@ internal static class MusicTracks
     private static string DrivingBar(string root) =>
         $"{root} - {root} - {root} - {Up(root)} - {root} - {root} - {Up(root)} - {root} -";
 
-    private static string StabBar(string chord) => $". . {chord} . . . {chord} . . . {chord} . . . {chord} .";
+    internal static string StabBar(string chord) => $". . {chord} . . . {chord} . . . {chord} . . . {chord} .";
 
     private static string SplitStabBar(string first, string second) => $". . {first} . . . {first} . . . {second} . . . {second} .";
 
     /// <summary>The same note an octave higher ("A2" to "A3").</summary>
-    private static string Up(string note) => note[..^1] + (char)(note[^1] + 1);
+    internal static string Up(string note) => note[..^1] + (char)(note[^1] + 1);
 }

@@ -53,6 +53,9 @@ public sealed class RK_AudioManagerGame : Component
 
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
 
+    // A map may choose its track before this manager's first frame; the choice is kept for it.
+    private string backgroundTrack = ClipNames.BackgroundMusic;
+
     public bool RunSfx => runSfx;
 
     public bool RunMusic => runMusic;
@@ -77,7 +80,7 @@ public sealed class RK_AudioManagerGame : Component
         audioSource ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         AudioSource ??= audioSource;
         if (commonAudio.Length == 0) return;
-        if (Music is { } music && audioList.TryGetValue(ClipNames.BackgroundMusic, out var track)) SetAudioClipToAudioSource(track, music);
+        if (Music is { } music && audioList.TryGetValue(backgroundTrack, out var track)) SetAudioClipToAudioSource(track, music);
     }
 
     protected override void OnDestroy()
@@ -152,6 +155,18 @@ public sealed class RK_AudioManagerGame : Component
         var tracks = SoundBank.MusicNames.Where(audioList.ContainsKey).ToArray();
         if (tracks.Length == 0 || Music is not { } music) return;
         SetAudioClipToAudioSource(audioList[tracks[Rand.Range(0, tracks.Length)]], music);
+    }
+
+    /// <summary>
+    /// Puts a named track on the background source, under the music switch; a track already playing
+    /// goes on without a restart, and an unknown name is warned about once and keeps the music.
+    /// </summary>
+    public void PlayBackgroundTrack(string name)
+    {
+        if (Known(name) is not { } clip) return;
+        backgroundTrack = name;
+        if (Music is not { } music || (ReferenceEquals(music.Clip, clip) && music.IsPlaying)) return;
+        SetAudioClipToAudioSource(clip, music);
     }
 
     public static void SetAudioClipToAudioSource(AudioClip? clip, AudioSource? source)

@@ -19,7 +19,11 @@ public static class SoundBank
     public static IEnumerable<string> Names => Recipes.Select(r => r.Name);
 
     /// <summary>The music tracks, which loop and play on the "Music" group.</summary>
-    public static IReadOnlyList<string> MusicNames { get; } = [ClipNames.BackgroundMusic, ClipNames.BossMusic, ClipNames.ElevatorMusic];
+    public static IReadOnlyList<string> MusicNames { get; } =
+    [
+        ClipNames.BackgroundMusic, ClipNames.BossMusic, ClipNames.ElevatorMusic,
+        ClipNames.ZadidadClinicMusic, ClipNames.ZadidadHarderMusic, ClipNames.RaVavSchoolMusic, ClipNames.RudadFactoryMusic,
+    ];
 
     /// <summary>Renders and registers every clip; later calls answer the clips already made.</summary>
     public static IReadOnlyDictionary<string, AudioClip> RenderAll()
@@ -83,6 +87,10 @@ public static class SoundBank
             (ClipNames.BackgroundMusic, MusicTracks.Playground),
             (ClipNames.BossMusic, MusicTracks.BossFight),
             (ClipNames.ElevatorMusic, MusicTracks.Lift),
+            (ClipNames.ZadidadClinicMusic, CourseMusicTracks.ZadidadClinic),
+            (ClipNames.ZadidadHarderMusic, CourseMusicTracks.ZadidadHarder),
+            (ClipNames.RaVavSchoolMusic, CourseMusicTracks.RaVavSchool),
+            (ClipNames.RudadFactoryMusic, CourseMusicTracks.RudadFactory),
         };
         for (var i = 0; i < ClipNames.FootstepsGround.Length; i++)
         {

@@ -14,13 +14,13 @@ public static class MapTable
     public const int MainSceneIndex = 1;
     public const int HarderMapRemoteEntry = 26;
 
-    private static readonly (int BuildIndex, string Scene, string? LogLine)[] maps =
+    private static readonly (int BuildIndex, string Scene, string? LogLine, MapType Type)[] maps =
     [
-        (2, "MAP1DorurBaby", null),
-        (3, "MAP2Zadidad", "Normal Map 2"),
-        (4, "Map3RaVav", null),
-        (5, "MAP2ZadidadHarder", "Enable Harder Map 2"),
-        (6, "MAP4Rudad", null),
+        (2, "MAP1DorurBaby", null, MapType.Dorur),
+        (3, "MAP2Zadidad", "Normal Map 2", MapType.Zadidad),
+        (4, "Map3RaVav", null, MapType.RaVav),
+        (5, "MAP2ZadidadHarder", "Enable Harder Map 2", MapType.Zadidad),
+        (6, "MAP4Rudad", null, MapType.Rudad),
     ];
 
     public static bool IsMapId(int id) => id is >= 0 and < MapCount;
@@ -29,10 +29,16 @@ public static class MapTable
 
     public static string SceneNameOf(int mapId) => maps[mapId].Scene;
 
+    /// <summary>The map kind a map scene's script must name, which picks its zone table.</summary>
+    public static MapType TypeOf(int mapId) => maps[mapId].Type;
+
+    /// <summary>The map id of a map scene by its name, or -1 for a scene that is not a map.</summary>
+    public static int MapIdOfScene(string scene) => Array.FindIndex(maps, m => m.Scene == scene);
+
     /// <summary>The scene to activate for a build index, or null for one that is not a map.</summary>
     public static string? SceneForBuildIndex(int buildIndex, out string? logLine)
     {
-        foreach (var (index, scene, line) in maps)
+        foreach (var (index, scene, line, _) in maps)
         {
             if (index != buildIndex) continue;
             logLine = line;

@@ -27,6 +27,10 @@ public sealed class BadBotContentTests : IDisposable
             "scenes/MAP1DorurBaby.scene.json: BotSteeringPoints/BotPoint/RK_PointCheck: field 'InforPoins[0].target': a Jump move needs a target"
         },
         {
+            "MAP1DorurBaby", "\"listPointMangers\": [ { \"ref\": \"botGroup0\" }, { \"ref\": \"botGroup1\" } ]", "\"listPointMangers\": [ { \"ref\": \"botGroup0\" } ]",
+            "scenes/MAP1DorurBaby.scene.json: MapData/RK_MapData: field 'listPointMangers': leaves out the bot group 'BotGroup1', so its bots never start"
+        },
+        {
             "MAP4Rudad", ", \"dataName\": {\"ref\": \"botNames\"}", "",
             "scenes/MAP4Rudad.scene.json: EnemyManager/RK_EnemyManager: field 'dataName': the map has bot groups but no bot names"
         },

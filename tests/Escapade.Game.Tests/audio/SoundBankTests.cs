@@ -14,7 +14,8 @@ public sealed class SoundBankTests
         "explo_wall", "explo_metal", "interact", "door_metal_open", "item_pickup", "box",
         "etfx_shoot_lightning", "etfx_shoot_lightning2",
         "DorurBabySound", "DorurBabySound2", "DorurBabySound3", "DorurSleepSound",
-        "PlaygroundDorurBGM", "PlaygroundDorurBossBGM");
+        "PlaygroundDorurBGM", "PlaygroundDorurBossBGM",
+        "ZadidadClinicBGM", "ZadidadHarderBGM", "RaVavSchoolBGM", "RudadFactoryBGM");
 
     [Theory]
     [MemberData(nameof(NamedClips))]
@@ -58,6 +59,10 @@ public sealed class SoundBankTests
     [InlineData(ClipNames.BackgroundMusic)]
     [InlineData(ClipNames.BossMusic)]
     [InlineData(ClipNames.ElevatorMusic)]
+    [InlineData(ClipNames.ZadidadClinicMusic)]
+    [InlineData(ClipNames.ZadidadHarderMusic)]
+    [InlineData(ClipNames.RaVavSchoolMusic)]
+    [InlineData(ClipNames.RudadFactoryMusic)]
     [InlineData(ClipNames.TrapBallRoll)]
     [InlineData(ClipNames.Rain)]
     public void Loops_join_without_a_jump_bigger_than_the_sound_itself_makes(string name)
@@ -74,6 +79,15 @@ public sealed class SoundBankTests
         var clips = SoundBank.RenderAll();
         Assert.True(clips[ClipNames.BossMusic].Length < clips[ClipNames.BackgroundMusic].Length);
         Assert.NotEqual(clips[ClipNames.BossMusic].Samples.ToArray(), clips[ClipNames.BackgroundMusic].Samples.ToArray());
+    }
+
+    [Fact]
+    public void Every_track_is_its_own_and_the_harder_clinic_is_quicker()
+    {
+        var clips = SoundBank.RenderAll();
+        var tracks = SoundBank.MusicNames.Select(n => clips[n].Samples.ToArray()).ToList();
+        Assert.Equal(tracks.Count, tracks.Distinct(new SampleComparer()).Count());
+        Assert.True(clips[ClipNames.ZadidadHarderMusic].Length < clips[ClipNames.ZadidadClinicMusic].Length);
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public sealed class BadMapContentTests : IDisposable
     private void Edit(string scene, string from, string to) => copy.Edit(scene, from, to);
 
     private const string LastRaVavZone = """, {"ref": "zone5"}]""";
+    private const string Map1Objects = "\"objects\": [";
+    private const string Map1Orders = "\"listTransformOrders\": [ { \"ref\": \"cp1\" },";
     private const string StrayGate = """{"id": "stray", "name": "StrayGate", "tag": "CheckPoint", "layer": "Trigger", "position": [0, 0, 30], "components": [{"type": "BoxCollider", "isTrigger": true, "center": [0, 3, 0], "size": [12, 6, 2]}]},""";
 
     /// <summary>Scene, text replaced, its replacement, and the one problem the content check gives.</summary>
@@ -36,6 +38,34 @@ public sealed class BadMapContentTests : IDisposable
         {
             "Map3RaVav", """    {"id": "title",""", "    " + StrayGate + "\n    {\"id\": \"title\",",
             "scenes/Map3RaVav.scene.json: StrayGate: field 'tag': a \"CheckPoint\" trigger without an RK_PointCheckOrder has no order"
+        },
+        {
+            "MAP1DorurBaby", """{ "ref": "zone6" } ],""", """{ "ref": "zone6" }, { "ref": "zone6" } ],""",
+            "scenes/MAP1DorurBaby.scene.json: MapScript/MapFirst: field 'listZones': holds 8 zones; the Dorur zone table switches only 7, so the rest never change"
+        },
+        {
+            "MAP1DorurBaby", Map1Orders, Map1Orders + """ { "ref": "cp8" },""",
+            "scenes/MAP1DorurBaby.scene.json: MapData/RK_MapData: field 'listTransformOrders': holds 9 checkpoints; the Dorur tables cover only 8 orders, so the zones stop switching past them"
+        },
+        {
+            "MAP1DorurBaby", "\"name\": \"CheckPoint2\",", "\"name\": \"CheckPoint2\", \"tag\": \"Untagged\",",
+            "scenes/MAP1DorurBaby.scene.json: CheckPoints/CheckPoint2: field 'tag': is \"Untagged\"; a checkpoint gate must be tagged \"CheckPoint\" for the run to see it"
+        },
+        {
+            "MAP1DorurBaby", "\"name\": \"CheckPoint3\",", "\"name\": \"CheckPoint3\", \"layer\": \"Ground\",",
+            "scenes/MAP1DorurBaby.scene.json: CheckPoints/CheckPoint3: field 'layer': is \"Ground\"; a checkpoint gate belongs on the \"Trigger\" layer"
+        },
+        {
+            "MAP1DorurBaby", Map1Objects, Map1Objects + """{ "name": "LooseDeadZone", "tag": "DeadZone", "layer": "Ground", "components": [ { "type": "BoxCollider", "isTrigger": true } ] },""",
+            "scenes/MAP1DorurBaby.scene.json: LooseDeadZone: field 'layer': is \"Ground\"; a \"DeadZone\" trigger belongs on the \"DeadZone\" layer"
+        },
+        {
+            "MAP1DorurBaby", Map1Objects, Map1Objects + """{ "name": "UntaggedDeadZone", "layer": "DeadZone", "components": [ { "type": "BoxCollider", "isTrigger": true } ] },""",
+            "scenes/MAP1DorurBaby.scene.json: UntaggedDeadZone: field 'tag': is \"Untagged\"; a trigger on the \"DeadZone\" layer needs the \"DeadZone\" tag (or a SuperDeadzone) to kill"
+        },
+        {
+            "MAP1DorurBaby", "\"track\": \"PlaygroundDorurBGM\"", "\"track\": \"PlaygroundDorurBGN\"",
+            "scenes/MAP1DorurBaby.scene.json: MapMusic/MapMusic: field 'track': 'PlaygroundDorurBGN' is none of the music tracks (PlaygroundDorurBGM, PlaygroundDorurBossBGM, ElevatorMusic, ZadidadClinicBGM, ZadidadHarderBGM, RaVavSchoolBGM, RudadFactoryBGM)"
         },
         {
             "MainScene", """{ "levelID": 4,""", """{ "levelID": 21,""",
@@ -56,6 +86,14 @@ public sealed class BadMapContentTests : IDisposable
     {
         Edit(scene, from, to);
         Assert.Equal([problem], MapLint.CheckAll(RunWorld.Open(copy.Root)).Select(p => p.ToString()));
+    }
+
+    [Fact]
+    public void A_map_scene_whose_script_names_another_map_kind_is_named_beside_the_counts_that_then_differ()
+    {
+        Edit("MAP2ZadidadHarder", "\"mapType\": \"Zadidad\"", "\"mapType\": \"Rudad\"");
+        Assert.Contains("scenes/MAP2ZadidadHarder.scene.json: MapScript/MapFirst: field 'mapType': is Rudad; map 3 runs on the Zadidad tables",
+            MapLint.CheckAll(RunWorld.Open(copy.Root)).Select(p => p.ToString()));
     }
 
     [Fact]
