@@ -88,8 +88,8 @@ internal static class RaVavRoutes
     [
         CourseLeg.Past("across the wet floor's tiles", 0f, 340f, 331f),
         CourseLeg.To("to the edge of the mop water", 0f, 348.5f, 0.5f),
-        CourseLeg.Past("onto the cart", 0f, 358f, 354f) with { WaitUntil = () => Cart(c).Z < 355.5f },
-        new CourseLeg("ride the cart", new Vector3(0f, 0f, 400f), (_, _) => Cart(c).Z > 380.5f) { Stand = true, MaxFrames = 400 },
+        CourseLeg.Past("onto the cart", 0f, 358f, 354f) with { WaitUntil = () => Cart(c).Z < 355.5f, MaxFrames = 900 },
+        new CourseLeg("ride the cart", new Vector3(0f, 0f, 400f), (_, _) => Cart(c).Z > 380.5f) { Stand = true, MaxFrames = 500 },
         Leap(c, "jump off the cart", 0f, 396f, 379.8f, landY: 0f),
         new CourseLeg("jump into the vent's draught, up onto the boxes", new Vector3(0f, 0f, 420f), (p, _) => p.Z > 411f && p.Y > 13f && Grounded(c)) { JumpAtZ = 403.5f },
         CourseLeg.Past("off the boxes, into the lab past the fourth checkpoint", 0f, 470f, 464f),
@@ -110,8 +110,8 @@ internal static class RaVavRoutes
         Leap(c, "float over the acid in low gravity", 0f, 610f, 568.5f, landY: 9f) with { MaxFrames = 600 },
         CourseLeg.To("to the reagent shelf", 0f, 639.6f, 0.4f),
         Leap(c, "mantle the reagent shelf", 0f, 650f, 639.7f, landY: 15f),
-        CourseLeg.Past("off the shelf into the test tube", 0f, 668f, 662f),
-        new CourseLeg("drift down the test tube", new Vector3(0f, 0f, 668f), (p, _) => Grounded(c) && p.Y < 0.5f) { Stand = true, MaxFrames = 1500 },
+        CourseLeg.Past("off the shelf into the test tube", 0f, 664f, 662.5f),
+        new CourseLeg("drift down the test tube", new Vector3(0f, 0f, 664f), (p, _) => Grounded(c) && p.Y < 0.5f) { Stand = true, MaxFrames = 1500 },
         CourseLeg.Past("past the sixth checkpoint", 0f, 700f, 694f),
         CourseLeg.Past("through the fume duct", 0f, 760f, 750f) with { MaxFrames = 900 },
     ];
@@ -132,9 +132,22 @@ internal static class RaVavRoutes
         new CourseLeg("bounce on the trampoline onto the stage", new Vector3(0f, 0f, 895f), (p, _) => p.Z > 887f && p.Y > 9.5f && Grounded(c)),
         CourseLeg.To("past the eighth checkpoint to the wall bars", 0f, 924f),
         Climb(c, "climb the wall bars", 0f, 30f),
-        CourseLeg.Past("down the mat slide past the ninth checkpoint", 0f, 1030f, 1022f),
-        CourseLeg.Past("out into the yard past the tenth checkpoint", 0f, 1160f, 1152f),
-        CourseLeg.Past("to the goal", 0f, 1260f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 600 },
+        CourseLeg.Past("down the mat slide past the ninth checkpoint", 0f, 1030f, 1022f) with { MaxFrames = 900 },
+        CourseLeg.Past("out into the yard and over the hopscotch", 0f, 1165f, 1158f) with { MaxFrames = 1200 },
+        CourseLeg.To("to the climbing frame", 0f, 1172f),
+        Climb(c, "climb the frame", 0f, 16f),
+        CourseLeg.Past("down the tube slide", 0f, 1236f, 1232f),
+        CourseLeg.To("to the mud's edge", 0f, 1239.6f, 0.4f),
+        Leap(c, "onto the merry-go-round", 0f, 1252f, 1239.7f, landY: 1f),
+        Leap(c, "to the first tyre", 0f, 1268f, 1256.5f, landY: 2f),
+        Leap(c, "to the second tyre", 0f, 1280f, 1270.5f, landY: 2f),
+        Leap(c, "off the mud", 0f, 1295f, 1282.5f, landY: 0f),
+        CourseLeg.To("up the swing's step", 0f, 1300f, 0.5f),
+        CourseLeg.Past("onto the swing", 0f, 1312f, 1308.5f) with { WaitUntil = () => Swing(c).Z < 1307f, MaxFrames = 900 },
+        new CourseLeg("ride the swing", new Vector3(0f, 0f, 1400f), (_, _) => Swing(c).Z > 1336f) { Stand = true, MaxFrames = 500 },
+        Leap(c, "jump off the swing", 0f, 1356f, 1337f, landY: 0f),
+        CourseLeg.Past("past the tenth checkpoint", 0f, 1380f, 1362f),
+        CourseLeg.Past("to the goal", 0f, 1440f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 600 },
     ];
 
     /// <summary>Run towards (x, z), jump on passing jumpZ, done once standing at landY beyond it.</summary>
@@ -149,6 +162,8 @@ internal static class RaVavRoutes
     private static bool Grounded(RunWorld c) => c.Move.charController!.isGrounded && !c.Move.isJumping;
 
     private static bool Open(PopupName popup) => RK_PopupManager.Ins is { } popups && popups.PopupName == popup && popups.OpenButtons is not null;
+
+    private static Vector3 Swing(RunWorld c) => c.Named<MeshRenderer>("SwingSeat").Transform.Position;
 
     private static Vector3 Cart(RunWorld c) => c.Named<MeshRenderer>("JanitorCart").Transform.Position;
 }
