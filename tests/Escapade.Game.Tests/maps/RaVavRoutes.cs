@@ -25,15 +25,15 @@ internal static class RaVavRoutes
 
     /// <summary>
     /// Past the third checkpoint, off the wet floor's tiles into the mop water: the jetpack offer on
-    /// the way down is declined (Esc), the ad after the death closed, and the run respawns at the
-    /// checkpoint and goes on to the goal.
+    /// the way down is declined (Esc), which lets the death happen; the run respawns at the checkpoint
+    /// and goes on to the goal.
     /// </summary>
     public static IEnumerable<CourseLeg> FallRespawn(RunWorld c) =>
     [
         .. Classroom(c),
         .. ToTheBench(c),
         CourseLeg.Past("off the tiles' side into the mop water", 8f, 300f, float.MaxValue) with { Done = (_, _) => Open(PopupName.jetPack) },
-        new CourseLeg("decline the jetpack", default, (_, _) => c.Run.isDie) { Stand = true, MaxFrames = 240, Tap = ["Escape"] },
+        new CourseLeg("decline the jetpack", default, (_, _) => c.Run.isDie && !Open(PopupName.jetPack)) { Stand = true, MaxFrames = 240, Tap = ["Escape"] },
         new CourseLeg("wait for the respawn", default, (_, _) => !c.Run.isDie && c.Run.deathCount == 1) { Stand = true, MaxFrames = 900 },
         .. ToTheBench(c),
         .. CorridorFromTheBench(c),
