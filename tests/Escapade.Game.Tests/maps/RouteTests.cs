@@ -33,11 +33,11 @@ public sealed class RouteTests
     }
 
     /// <summary>Drives the map to its goal and writes the script; returns the popups it declined on the way.</summary>
-    private static List<PopupName> RecordRoute(int map, string file, string description, Func<RunWorld, Func<float, bool>>? jumpRule = null)
+    private static List<PopupName> RecordRoute(int map, string file, string description)
     {
         var run = RunWorld.Start(map);
         var pilot = new Autopilot(run);
-        Assert.True(pilot.Drive(() => RK_EnemyManager.Ins?.isFinishGame == true, 6000, jumpRule?.Invoke(run)), $"the autopilot did not finish map {map}: {run.Position}");
+        Assert.True(pilot.Drive(() => RK_EnemyManager.Ins?.isFinishGame == true, 6000), $"the autopilot did not finish map {map}: {run.Position}");
         File.WriteAllLines(RouteFile(file), [$"# {Escapade.Game.Maps.MapTable.SceneNameOf(map)} (--map {map}): {description}", .. pilot.Script]);
         return pilot.Declined;
     }
