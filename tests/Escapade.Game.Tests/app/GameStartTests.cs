@@ -47,7 +47,8 @@ public sealed class GameStartTests
     public void A_second_run_resumes_at_the_checkpoint_the_first_one_reached()
     {
         using var app = new AppRun();
-        var first = RunSection(app, "--map", "2", "--input", WriteScript(app, "10 key down W"), "--frames", "150");
+        // The recorded route passes the second gate on the classroom's last desk by frame 1000.
+        var first = RunSection(app, "--map", "2", "--input", Maps.RouteTests.RouteFile("map3-finish.txt"), "--frames", "1100");
         Assert.True((int)first["savedOrder"]! >= 2, first.ToJsonString());
         var second = RunSection(app, "--frames", PlainStartFrames);
         Assert.Equal("Map3RaVav", (string)second["scene"]!);

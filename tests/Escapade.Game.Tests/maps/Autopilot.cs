@@ -25,7 +25,7 @@ internal sealed class Autopilot(RunWorld run)
     public List<PopupName> Declined { get; } = [];
 
     /// <summary>Runs until <paramref name="done"/> holds or the frame limit; returns whether it held.</summary>
-    public bool Drive(Func<bool> done, int maxFrames, Func<float, bool>? jumpAt = null)
+    public bool Drive(Func<bool> done, int maxFrames)
     {
         var jumps = new Queue<float>(run.World.Scenes.ActiveScene.GetRootGameObjects()
             .Where(g => g.Name.StartsWith("JumpPoint", StringComparison.Ordinal))
@@ -55,7 +55,7 @@ internal sealed class Autopilot(RunWorld run)
                 release = "key up Escape";
             }
             var pressW = !holding;
-            var pressSpace = jumps.Count > 0 && run.Position.Z >= jumps.Peek() && (jumpAt?.Invoke(jumps.Peek()) ?? true);
+            var pressSpace = jumps.Count > 0 && run.Position.Z >= jumps.Peek();
             if (pressSpace)
             {
                 jumps.Dequeue();

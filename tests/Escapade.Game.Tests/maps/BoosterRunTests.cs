@@ -9,12 +9,12 @@ using Escapade.Game.Util;
 
 namespace Escapade.Game.Tests.Maps;
 
-/// <summary>Boosters and rolling balls in a real run: the RaVav map's gap after gate 3, and map 1's hallway.</summary>
+/// <summary>Boosters and rolling balls in a real run: the RaVav map's mop water after gate 3, and map 1's hallway.</summary>
 public sealed class BoosterRunTests
 {
     private const int BabyHouse = 0;
     private const int RaVav = 2;
-    private static readonly Vector3 OverTheGap = new(0f, 1f, 53.5f);
+    private static readonly Vector3 OverTheGap = new(10f, 1f, 305f);
 
     private static RK_BoosterPlayer Booster(RunWorld run) => run.Run.BoosterPlayer!;
 

@@ -7,7 +7,7 @@ using Escapade.Game.Save;
 
 namespace Escapade.Game.Tests.Maps;
 
-/// <summary>Dead zones, dying, and coming back at the last checkpoint, on the RaVav map (gates 16 units apart, a gap over a deadly floor after gate 3).</summary>
+/// <summary>Dead zones, dying, and coming back at the last checkpoint, on the RaVav map (a pit of mop water beside the wet floor's tiles after gate 3).</summary>
 public sealed class DeathAndRespawnTests
 {
     private const int RaVav = 2;
@@ -80,8 +80,8 @@ public sealed class DeathAndRespawnTests
         Assert.Equal(gate.Transform.Position, run.Position, new Vector3Comparer(0.05f));
         gate.rotation = 90f;
 
-        // Off the floor's end into the gap after gate 3.
-        run.PlaceAt(new Vector3(0f, 1f, 53.5f), settleFrames: 1);
+        // Beside the tiles, over the mop water after gate 3.
+        run.PlaceAt(new Vector3(10f, 1f, 305f), settleFrames: 1);
         run.Until(() => run.Run.isDie, 240);
         Assert.False(RK_GameManager.Instance.playerAbleToMove);
         Assert.False(run.Run.playerRotation!.GameObject.ActiveSelf);
@@ -138,13 +138,13 @@ public sealed class DeathAndRespawnTests
     }
 
     [Theory]
-    [InlineData(53.5f, 1)]
+    [InlineData(305f, 1)]
     [InlineData(30f, 0)]
     public void Falling_towards_a_dead_zone_offers_the_jetpack_once_and_falling_onto_ground_offers_nothing(float z, int offers)
     {
         var run = RunWorld.Start(RaVav);
         var popups = new PopupLog();
-        run.PlaceAt(new Vector3(0f, 30f, z), settleFrames: 0);
+        run.PlaceAt(new Vector3(10f, 30f, z), settleFrames: 0);
         // The fall is measured from where it starts: up here, as off a high ledge.
         run.Run.posYCurrent = 30f;
         run.Until(() => run.Run.isDie || run.Move.charController!.isGrounded && run.Position.Y < 1f, 240);

@@ -35,6 +35,8 @@ public sealed class MapManagerTests
     {
         var store = PreferenceStore.InMemory();
         var first = RunWorld.Start(2, store);
+        // On the last desk before the second gate.
+        first.PlaceAt(new Vector3(0f, 10.5f, 162f), settleFrames: 1);
         first.Until(() => { first.Frame(s => s.SetKey(Engine.Input.Key.W, true)); return RK_SavePref.GetIdCheckPoint() == 2; }, 300);
 
         var second = RunWorld.Start(store: store);

@@ -33,11 +33,11 @@ public sealed class RouteTests
     }
 
     /// <summary>Drives the map to its goal and writes the script; returns the popups it declined on the way.</summary>
-    private static List<PopupName> RecordRoute(int map, string file, string description, Func<RunWorld, Func<float, bool>>? jumpRule = null)
+    private static List<PopupName> RecordRoute(int map, string file, string description)
     {
         var run = RunWorld.Start(map);
         var pilot = new Autopilot(run);
-        Assert.True(pilot.Drive(() => RK_EnemyManager.Ins?.isFinishGame == true, 6000, jumpRule?.Invoke(run)), $"the autopilot did not finish map {map}: {run.Position}");
+        Assert.True(pilot.Drive(() => RK_EnemyManager.Ins?.isFinishGame == true, 6000), $"the autopilot did not finish map {map}: {run.Position}");
         File.WriteAllLines(RouteFile(file), [$"# {Escapade.Game.Maps.MapTable.SceneNameOf(map)} (--map {map}): {description}", .. pilot.Script]);
         return pilot.Declined;
     }
@@ -63,7 +63,9 @@ public sealed class RouteTests
         // up by the rules and are declined (their interstitial closed).
         if (Record)
         {
-            var declined = RecordRoute(map, file, "hold forward and jump the gaps, decline the capping-time popups, through every checkpoint to the goal.");
+            var declined = map == RaVavRoutes.Map
+                ? RaVavRoutes.Write(file, "from the classroom floor to the yard's goal, through every checkpoint in order, declining the capping-time popups.", RaVavRoutes.Finish)
+                : RecordRoute(map, file, "hold forward and jump the gaps, decline the capping-time popups, through every checkpoint to the goal.");
             Assert.All(declined, p => Assert.True(p is PopupName.capping_time or PopupName.rate, $"{p} offered on the way"));
         }
         var state = ReplayInProgram(map, file);
@@ -80,14 +82,10 @@ public sealed class RouteTests
     [Fact]
     public void A_route_that_misses_a_jump_dies_in_the_pit_respawns_at_the_last_checkpoint_and_still_finishes()
     {
-        const int map = 2;
-        const string file = "map3-fall-respawn.txt";
-        if (Record)
-        {
-            var declined = RecordRoute(map, file, "run straight into the first gap, decline the jetpack and close the ad, respawn at the checkpoint before it, then jump the gaps to the goal.",
-                run => _ => run.Run.deathCount > 0 && !run.Run.isDie);
-            Assert.Equal(PopupName.jetPack, declined[0]);
-        }
+        const int map = RaVavRoutes.Map;
+        const string file = RaVavRoutes.FallScript;
+        // The route's own legs wait for the jetpack offer on the way down before declining it.
+        if (Record) RaVavRoutes.Write(file, "off the wet floor's tiles into the mop water, the jetpack declined, respawn at the checkpoint before it, then on to the goal.", RaVavRoutes.FallRespawn);
         var state = ReplayInProgram(map, file);
         var run = state["run"]!;
         Assert.True((bool)run["finished"]!, run.ToJsonString());
