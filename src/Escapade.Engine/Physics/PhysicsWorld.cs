@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
     private readonly List<Collider> triggers = [];
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly Dictionary<RigidBodyShape, Collider> byShape = [];
+    // Kept for registering bodies, which pooled objects do each time they are switched on.
+    private readonly List<Collider> colliderScratch = [];
     private readonly int[] collisionRows = Layers.DefaultCollisionRows();
     private readonly ContactTracker contacts;
     private readonly Rendering.DebugDraw debugDraw;
@@ -154,7 +156,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
         rb.WrittenPosition = rb.Transform.Position;
         rb.WrittenRotation = rb.Transform.Rotation;
         rigidbodies.Add(rb);
-        foreach (var c in rb.GetComponents<Collider>())
+        rb.GameObject.GetComponents(colliderScratch);
+        foreach (var c in colliderScratch)
         {
             if (c.Shape is null) continue;
             Detach(c);
@@ -167,7 +170,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
     internal void Unregister(Rigidbody rb)
     {
         if (rb.Body is null) return;
-        foreach (var c in rb.GetComponents<Collider>())
+        rb.GameObject.GetComponents(colliderScratch);
+        foreach (var c in colliderScratch)
         {
             if (c.Owner != rb) continue;
             contacts.Forget(c);
