@@ -26,8 +26,12 @@ internal sealed class ContactTracker
 
     private Dictionary<Pair, Touch> touching = [];
     private Dictionary<Pair, Touch> touchingNext = [];
-    private HashSet<Pair> overlapping = [];
-    private HashSet<Pair> overlappingNext = [];
+    // A course's triggers with a field of bots on it overlap a few hundred pairs at once; sized up
+    // front, the sets do not grow (and allocate) while a run goes on.
+    private const int ExpectedOverlaps = 512;
+
+    private HashSet<Pair> overlapping = new(ExpectedOverlaps);
+    private HashSet<Pair> overlappingNext = new(ExpectedOverlaps);
     private readonly List<(ContactPhase Phase, Pair Pair, Touch Touch)> pending = [];
 
     public int OverlapCount => overlapping.Count;
