@@ -186,10 +186,16 @@ public sealed partial class CharacterMover
     /// <summary>This mover is leaving: every contact it had ends now.</summary>
     internal void ForgetContacts()
     {
-        foreach (var other in touching.ToArray())
+        // Walked from a kept list, not a new array: a bot's mover leaves with its contacts on every death.
+        var from = leaving.Count;
+        leaving.AddRange(touching);
+        var to = leaving.Count;
+        for (var i = from; i < to; i++)
         {
+            var other = leaving[i];
             touching.Remove(other);
             Raise(ContactPhase.Exit, other, other.Bounds.ClosestPoint(WorldCenter), Vector3.Zero);
         }
+        leaving.RemoveRange(from, leaving.Count - from);
     }
 }

@@ -29,6 +29,7 @@ public sealed partial class CharacterMover : Collider
     private readonly HashSet<Collider> touching = [];
     private readonly HashSet<Collider> touchedThisMove = [];
     private readonly List<Collider> leftThisMove = [];
+    private readonly List<Collider> leaving = [];
     private readonly List<MoverHit> moveHits = [];
 
     /// <summary>The last move ended on ground within the slope limit.</summary>
