@@ -94,7 +94,7 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => Read(key) is not null;
 
-    public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value);
+    public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, (long)value);
 
     // SQLite cannot hold NaN; it is stored as NULL and read back as NaN.
     public void SetFloat(string key, float value) =>
@@ -166,9 +166,11 @@ public sealed class PreferenceStore : IDisposable
     private void Write(string key, PreferenceKind kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        // Read back from the file next time, so the cached value is exactly what a reopened store reads.
         readCache.Remove(key);
         Run(c => c.Upsert(key, kind, value));
+        // Kept as the file gives it back (a whole number as a long, a NaN as DBNull), so the next read,
+        // often a frame later, needs no query.
+        readCache[key] = (kind, value);
     }
 
     private void Run(Action<PreferenceCommands> operation) =>
