@@ -20,7 +20,9 @@ namespace Escapade.Bench;
 public static class BotBench
 {
     private const int HarderZadidadMap = 3;
-    private const int WarmupFrames = 240;
+    // 25 s of running before timing: by then each bot has had its first climbs, deaths and comebacks,
+    // whose first-time growth of lists is not the steady state.
+    private const int WarmupFrames = 1500;
     private const int MeasuredFrames = 360;
     private const int Repeats = 7;
     private const float FrameSeconds = 1f / 60f;
@@ -61,13 +63,13 @@ public static class BotBench
         var lines = new List<string>
         {
             $"bots: {Repeats} repeats of {MeasuredFrames} frames after {WarmupFrames} warm-up frames; median (min-max) of the repeats",
-            $"  floor, no bots: frame {FrameSampler.Spread(floor.Micros, "0")} us, {FrameSampler.Spread(floor.Bytes, "0")} B/frame; the sampler's own bytes {FrameSampler.SelfBytes():0}",
+            $"  floor, no bots: frame {FrameSampler.Spread(floor.Micros, "0")} us, {FrameSampler.Spread(floor.Bytes, "0.#")} B/frame; the sampler's own bytes {FrameSampler.SelfBytes():0}",
         };
         foreach (var count in Counts)
         {
             var r = runs[count];
             lines.Add($"  {count,3} bots ({r.Running.Min()}-{r.Running.Max()} still running at the end): frame {FrameSampler.Spread(r.Micros, "0")} us, "
-                + $"{FrameSampler.Spread(r.PerBot, "0.0")} us per bot, {FrameSampler.Spread(r.Bytes, "0")} B/frame");
+                + $"{FrameSampler.Spread(r.PerBot, "0.0")} us per bot, {FrameSampler.Spread(r.Bytes, "0.#")} B/frame");
         }
         var share = FrameSampler.Median(runs[GoalCount].PerBot) * GoalCount;
         var perBot = Counts.Select(c => FrameSampler.Median(runs[c].PerBot)).ToArray();
@@ -76,7 +78,7 @@ public static class BotBench
         lines.Add($"  goal: bots' share of the frame at {GoalCount} bots {share:0} us, goal <= {GoalMicrosAtGoalCount:0}: {FrameSampler.Verdict(share <= GoalMicrosAtGoalCount)}");
         lines.Add($"  goal: per-bot cost from {Counts[0]} to {Counts[^1]} bots {string.Join(" / ", perBot.Select(p => p.ToString("0.0", CultureInfo.InvariantCulture)))} us, "
             + $"spread {flatness * 100:0}%, goal within {GoalFlatness * 100:0}%: {FrameSampler.Verdict(flatness <= GoalFlatness)}");
-        lines.Add($"  goal: bytes allocated per frame once running, worst repeat {worstBytes:0.#}, goal 0: {FrameSampler.Verdict(worstBytes == 0)}");
+        lines.Add($"  goal: bytes allocated per frame once running, worst repeat of any count {worstBytes:0.#}, goal 0: {FrameSampler.Verdict(worstBytes == 0)}");
         return string.Join(Environment.NewLine, lines);
     }
 

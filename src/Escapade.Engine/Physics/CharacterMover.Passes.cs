@@ -187,15 +187,16 @@ public sealed partial class CharacterMover
     internal void ForgetContacts()
     {
         // Walked from a kept list, not a new array: a bot's mover leaves with its contacts on every death.
-        var from = leaving.Count;
-        leaving.AddRange(touching);
-        var to = leaving.Count;
+        var scratch = leaving ??= [];
+        var from = scratch.Count;
+        scratch.AddRange(touching);
+        var to = scratch.Count;
         for (var i = from; i < to; i++)
         {
-            var other = leaving[i];
+            var other = scratch[i];
             touching.Remove(other);
             Raise(ContactPhase.Exit, other, other.Bounds.ClosestPoint(WorldCenter), Vector3.Zero);
         }
-        leaving.RemoveRange(from, leaving.Count - from);
+        scratch.RemoveRange(from, scratch.Count - from);
     }
 }

@@ -29,7 +29,8 @@ public sealed partial class CharacterMover : Collider
     private readonly HashSet<Collider> touching = [];
     private readonly HashSet<Collider> touchedThisMove = [];
     private readonly List<Collider> leftThisMove = [];
-    private readonly List<Collider> leaving = [];
+    // Shared by every mover on the thread: each would otherwise grow its own on its first leave.
+    [ThreadStatic] private static List<Collider>? leaving;
     private readonly List<MoverHit> moveHits = [];
 
     /// <summary>The last move ended on ground within the slope limit.</summary>
