@@ -28,6 +28,7 @@ public static class BoosterTrapBench
     private const int BallsInFlight = 20;
     private const float BallLifeSeconds = 10f;
     private const float SoundsPerSecond = 50f;
+    private const int TimedBoosterSeconds = 900;
 
     private static readonly string[] SoundNames = [ClipNames.DoorOpen, ClipNames.Box, ClipNames.Interact, ClipNames.ItemPickup, ClipNames.Sparkle];
 
@@ -123,8 +124,9 @@ public static class BoosterTrapBench
     private static void GrantBoosters(World world)
     {
         var booster = world.FindObjectOfType<RK_BoosterPlayer>()!;
-        booster.timeLowGravity = 1;
-        booster.timeX2Jump = 1;
+        // Countdowns that outlast the run, so their HUD texts change every second while measured.
+        booster.timeLowGravity = TimedBoosterSeconds;
+        booster.timeX2Jump = TimedBoosterSeconds;
         booster.boosterTime = 1e6f;
         booster.TurnShield();
         booster.TurnBooster();
