@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Storage;
@@ -13,19 +13,25 @@ namespace Escapade.Bench;
 /// Course-running bots on the longest course (the harder Zadidad map, every zone on) in the whole
 /// game's frame, headless: 10, 30 and 100 bots running free (capsule mover, gravity, ray probes,
 /// steering and checkpoint triggers, animators, the stuck watch) against the same frame with no
-/// bots, measured in the same process. Prints the frame, the bots' share of it, the cost per bot
-/// and the bytes the frame allocates once running.
+/// bots, measured in the same process. Each repeat measures its own floor just before its counts,
+/// so a bot's cost is read against the machine as it was then; the figures are medians with the
+/// spread of the repeats beside them.
 /// </summary>
 public static class BotBench
 {
     private const int HarderZadidadMap = 3;
-    private const int WarmupFrames = 120;
+    // 25 s of running before timing: by then each bot has had its first climbs, deaths and comebacks,
+    // whose first-time growth of lists is not the steady state.
+    private const int WarmupFrames = 1500;
     private const int MeasuredFrames = 360;
-    private const int Runs = 5;
+    private const int Repeats = 7;
     private const float FrameSeconds = 1f / 60f;
     private const float FirstRowZ = -6f;
     private const float RowSpacing = 2.5f;
     private const int BotsPerRow = 5;
+    private const int GoalCount = 30;
+    private const double GoalMicrosAtGoalCount = 2000;
+    private const double GoalFlatness = 0.20;
 
     // The course's gaps over the first stretch, kept clear of starting rows (with a margin).
     private static readonly (float From, float To)[] Gaps = [(32f, 41f), (64f, 73f), (96f, 105f), (128f, 137f), (160f, 169f)];
@@ -37,33 +43,65 @@ public static class BotBench
         if (root is null) return "bots: content folder not found (run from the repository)";
         var content = GameStartup.LoadContent(root);
 
-        // A first pass warms the code up; then the counts take turns, so drift hits them alike.
-        TimeFrames(content, Counts[^1]);
-        var samples = new Dictionary<int, List<(double Ms, double Bytes, int Running)>>();
-        for (var run = 0; run < Runs; run++)
+        // Every count once untimed, the empty course too: a path first run while timed is still
+        // being compiled, and a cold floor read as dearer than a warm one made bots look cheap.
+        foreach (var count in Counts.Prepend(0)) TimeFrames(content, count);
+        var floor = new Series();
+        var runs = Counts.ToDictionary(c => c, _ => new Series());
+        for (var repeat = 0; repeat < Repeats; repeat++)
         {
-            foreach (var count in Counts.Prepend(0)) (samples.TryGetValue(count, out var list) ? list : samples[count] = []).Add(TimeFrames(content, count));
+            var empty = TimeFrames(content, 0);
+            floor.Add(empty, empty.Sample.MicrosPerFrame);
+            // Alternate the order, so a drift of the machine falls on every count alike.
+            foreach (var count in repeat % 2 == 0 ? Counts : Counts.Reverse())
+            {
+                var run = TimeFrames(content, count);
+                runs[count].Add(run, (run.Sample.MicrosPerFrame - empty.Sample.MicrosPerFrame) / count);
+            }
         }
-        var floor = Median(samples[0]);
-        var lines = new List<string> { $"bots: frame {floor.Ms * 1000:0} us with no bots ({floor.Bytes:0} B/frame)" };
-        var perBot = new List<double>();
+
+        var lines = new List<string>
+        {
+            $"bots: {Repeats} repeats of {MeasuredFrames} frames after {WarmupFrames} warm-up frames; median (min-max) of the repeats",
+            $"  floor, no bots: frame {FrameSampler.Spread(floor.Micros, "0")} us, {FrameSampler.Spread(floor.Bytes, "0.#")} B/frame; the sampler's own bytes {FrameSampler.SelfBytes():0}",
+        };
         foreach (var count in Counts)
         {
-            var m = Median(samples[count]);
-            var share = m.Ms - floor.Ms;
-            perBot.Add(share / count);
-            lines.Add($"  {count,3} bots ({m.Running} still running at the end): frame {m.Ms * 1000:0} us, bots {share * 1000:0} us ({share / count * 1000:0.0} us per bot), "
-                + $"{Math.Max(0, m.Bytes - floor.Bytes):0} B/frame more than with none");
+            var r = runs[count];
+            lines.Add($"  {count,3} bots ({r.Running.Min()}-{r.Running.Max()} still running at the end): frame {FrameSampler.Spread(r.Micros, "0")} us, "
+                + $"{FrameSampler.Spread(r.PerBot, "0.0")} us per bot, {FrameSampler.Spread(r.Bytes, "0.#")} B/frame");
         }
-        var spread = perBot.Max() / perBot.Min() - 1;
-        lines.Add($"  goal: <= 2000 us of bots a frame at 30 bots; per-bot cost within 20% from 10 to 100 (spread {spread * 100:0}%); 0 B/frame");
+        var share = FrameSampler.Median(runs[GoalCount].PerBot) * GoalCount;
+        var perBot = Counts.Select(c => FrameSampler.Median(runs[c].PerBot)).ToArray();
+        var flatness = perBot.Max() / perBot.Min() - 1;
+        var worstBytes = Counts.Max(c => runs[c].Bytes.Max());
+        lines.Add($"  goal: bots' share of the frame at {GoalCount} bots {share:0} us, goal <= {GoalMicrosAtGoalCount:0}: {FrameSampler.Verdict(share <= GoalMicrosAtGoalCount)}");
+        lines.Add($"  goal: per-bot cost from {Counts[0]} to {Counts[^1]} bots {string.Join(" / ", perBot.Select(p => p.ToString("0.0", CultureInfo.InvariantCulture)))} us, "
+            + $"spread {flatness * 100:0}%, goal within {GoalFlatness * 100:0}%: {FrameSampler.Verdict(flatness <= GoalFlatness)}");
+        lines.Add($"  goal: bytes allocated per frame once running, worst repeat of any count {worstBytes:0.#}, goal 0: {FrameSampler.Verdict(worstBytes == 0)}");
         return string.Join(Environment.NewLine, lines);
     }
 
-    private static (double Ms, double Bytes, int Running) Median(List<(double Ms, double Bytes, int Running)> runs) => runs.OrderBy(r => r.Ms).ElementAt(runs.Count / 2);
+    private sealed class Series
+    {
+        public List<double> Micros { get; } = [];
+        public List<double> Bytes { get; } = [];
+        public List<double> PerBot { get; } = [];
+        public List<int> Running { get; } = [];
 
-    // Milliseconds and bytes allocated per frame once the bots run, and how many run at the end.
-    private static (double Ms, double Bytes, int Running) TimeFrames(GameContent content, int bots)
+        public void Add(Measured run, double perBot)
+        {
+            Micros.Add(run.Sample.MicrosPerFrame);
+            Bytes.Add(run.Sample.BytesPerFrame);
+            PerBot.Add(perBot);
+            Running.Add(run.Running);
+        }
+    }
+
+    private readonly record struct Measured(FrameSampler.Sample Sample, int Running);
+
+    // The frames once the bots run, and how many still run at the end.
+    private static Measured TimeFrames(GameContent content, int bots)
     {
         var store = PreferenceStore.InMemory();
         store.SetInt(RK_ConstName.idMap, HarderZadidadMap);
@@ -75,15 +113,12 @@ public static class BotBench
         foreach (var zone in manager.mapCur!.listZones) zone?.SetActive(true);
         for (var i = 0; i < bots; i++) StartBot(manager, i);
 
-        for (var i = 0; i < WarmupFrames; i++) world.Step(FrameSeconds);
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredFrames; i++) world.Step(FrameSeconds);
-        var ms = watch.Elapsed.TotalMilliseconds / MeasuredFrames;
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)MeasuredFrames;
+        void Step() => world.Step(FrameSeconds);
+        for (var i = 0; i < WarmupFrames; i++) Step();
+        var sample = FrameSampler.Measure(Step, MeasuredFrames);
         var running = manager.Transform.Children.Select(c => c.GameObject.GetComponent<RK_AiController>())
             .Count(b => b is { isDie: false, typeAiMove: RK_typeAiMove.AutoMove } && b.GameObject.ActiveSelf && b.autoAi!.isMove);
-        return (ms, allocated, running);
+        return new Measured(sample, running);
     }
 
     // Bots in rows across the lane on the first floors, each running free straight on.

@@ -30,13 +30,20 @@ public sealed class AudioMixer
     internal event Action? Changed;
 
     /// <summary>A group by its path; any other name gives "Master", as the game's group type expects.</summary>
-    public MixerGroup GetGroup(string? path) =>
-        Array.Find(groups, g => string.Equals(g.Name, path, StringComparison.OrdinalIgnoreCase)) ?? Master;
+    public MixerGroup GetGroup(string? path)
+    {
+        // Asked for every sound played: a loop, where a capturing lambda would allocate each time.
+        foreach (var g in groups)
+        {
+            if (string.Equals(g.Name, path, StringComparison.OrdinalIgnoreCase)) return g;
+        }
+        return Master;
+    }
 
     /// <summary>Sets an exposed parameter; false (and nothing changes) for an unknown name or a NaN value.</summary>
     public bool SetFloat(string parameter, float decibels)
     {
-        var group = Array.Find(groups, g => g.VolumeParameter == parameter);
+        var group = ByParameter(parameter);
         if (group is null || float.IsNaN(decibels)) return false;
         group.VolumeDb = Math.Clamp(decibels, -144f, 20f);
         Changed?.Invoke();
@@ -45,9 +52,18 @@ public sealed class AudioMixer
 
     public bool GetFloat(string parameter, out float decibels)
     {
-        var group = Array.Find(groups, g => g.VolumeParameter == parameter);
+        var group = ByParameter(parameter);
         decibels = group?.VolumeDb ?? 0f;
         return group is not null;
+    }
+
+    private MixerGroup? ByParameter(string parameter)
+    {
+        foreach (var g in groups)
+        {
+            if (g.VolumeParameter == parameter) return g;
+        }
+        return null;
     }
 
     internal float[] Gains() => [.. groups.Select(g => g.EffectiveGain)];

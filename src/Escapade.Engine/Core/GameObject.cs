@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Escapade.Engine.Core;
 
 /// <summary>
@@ -112,6 +114,16 @@ public sealed class GameObject : EngineObject
         return [.. list];
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) instead of making an array: for code that runs while the game plays.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+        }
+    }
+
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
@@ -185,16 +197,42 @@ public sealed class GameObject : EngineObject
         var now = activeSelf && !IsDestroyed && (parent is not null ? parent.GameObject.ActiveInHierarchy : ownScene is { IsLive: true });
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        if (now)
+        if (!now) World.Routines.StopAllOn(this);
+        // Callbacks may add or remove components and children, so each walk goes over a copy; the copies
+        // are rented, as pooled objects are switched on and off while the game runs.
+        var count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(copy);
+        try
         {
-            foreach (var c in components.ToArray()) World.Lifecycle.OnActivated(c);
+            for (var i = 0; i < count; i++)
+            {
+                if (now) World.Lifecycle.OnActivated(copy[i]);
+                else World.Lifecycle.OnDeactivated(copy[i]);
+            }
         }
-        else
+        finally
         {
-            World.Routines.StopAllOn(this);
-            foreach (var c in components.ToArray()) World.Lifecycle.OnDeactivated(c);
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActive();
+        RefreshChildren();
+    }
+
+    private void RefreshChildren()
+    {
+        var children = Transform.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) copy[i] = children[i];
+        try
+        {
+            for (var i = 0; i < count; i++) copy[i].GameObject.RefreshActive();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
+        }
     }
 
     internal void ForceInactive() => ActiveInHierarchy = false;

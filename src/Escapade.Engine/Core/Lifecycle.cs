@@ -49,10 +49,19 @@ internal sealed class Lifecycle
         else if (!c.Enabled && c.IsEnabledCalled) Disable(c);
     }
 
+    // Enable and disable call straight through, not by Guard: a pooled object is switched on and off
+    // while the game runs, and a delegate made for each call would allocate every time.
     private void Enable(Component c)
     {
         c.IsEnabledCalled = true;
-        Guard(c, "OnEnable", c.OnEnable);
+        try
+        {
+            c.OnEnable();
+        }
+        catch (Exception e)
+        {
+            Report(c, "OnEnable", e);
+        }
         if (!c.IsStarted && !c.IsStartQueued && !c.IsDestroyed)
         {
             c.IsStartQueued = true;
@@ -63,7 +72,14 @@ internal sealed class Lifecycle
     private static void Disable(Component c)
     {
         c.IsEnabledCalled = false;
-        Guard(c, "OnDisable", c.OnDisable);
+        try
+        {
+            c.OnDisable();
+        }
+        catch (Exception e)
+        {
+            Report(c, "OnDisable", e);
+        }
     }
 
     /// <summary>Calls Start on every component that became enabled since the last flush.</summary>

@@ -51,7 +51,9 @@ public sealed class MotionInterpolation
             existing.Users++;
             return;
         }
-        var track = new MotionTrack(transform);
+        var track = transform.KeptMotion ?? new MotionTrack(transform);
+        transform.KeptMotion = null;
+        track.Restart();
         transform.Motion = track;
         tracks.Add(track);
     }
@@ -60,6 +62,7 @@ public sealed class MotionInterpolation
     {
         if (transform.Motion is not { } track || --track.Users > 0) return;
         transform.Motion = null;
+        transform.KeptMotion = track;
         tracks.Remove(track);
     }
 

@@ -21,6 +21,16 @@ internal sealed class MotionTrack(Transform transform)
 
     public Quaternion DrawRotation { get; private set; } = transform.LocalRotation;
 
+    /// <summary>Starts over as if new, for a transform tracked again after a pause (a pooled body switched back on).</summary>
+    public void Restart()
+    {
+        Snap();
+        DrawPosition = transform.LocalPosition;
+        DrawRotation = transform.LocalRotation;
+        shown = false;
+        Users = 1;
+    }
+
     public void BeginStep()
     {
         fromPosition = transform.LocalPosition;

@@ -142,6 +142,9 @@ public sealed class Transform
     /// <summary>Drawing between physics steps, when this transform is moved in them.</summary>
     internal MotionTrack? Motion { get; set; }
 
+    // The track of a transform no longer drawn between steps, kept for when it is tracked again.
+    internal MotionTrack? KeptMotion { get; set; }
+
     /// <summary>Writes a local pose as it stands, so a pose put back reads exactly as it was.</summary>
     internal void SetLocalPoseExact(Vector3 position, Quaternion rotation)
     {

@@ -13,7 +13,7 @@ public static class GameInput
     public static bool GetButton(GamepadButton b) => State.GetButton(b);
     public static bool GetButtonDown(GamepadButton b) => State.GetButtonDown(b);
     public static float GetAxis(GamepadAxis axis) => State.GetAxis(axis);
-    public static IReadOnlyList<Pointer> Pointers => State.Pointers;
+    public static Core.ListView<Pointer> Pointers => State.Pointers;
     public static int PointerCount => State.Pointers.Count;
     public static Vector2? MousePosition => State.MousePosition;
     public static Vector2 MouseDelta => State.MouseDelta;

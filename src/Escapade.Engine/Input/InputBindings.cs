@@ -80,7 +80,7 @@ public sealed class InputBindings : IWorldSystem
         return move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
     }
 
-    public bool GetAction(string action) => Find(action) is { } a && bindings[a.Name].Any(b => b.IsHeld(world.Input));
+    public bool GetAction(string action) => Find(action) is { } a && AnyHeld(bindings[a.Name], world.Input, now: true);
 
     /// <summary>True in the frame the action went from idle to pressed, whichever device pressed it.</summary>
     public bool GetActionDown(string action)
@@ -88,7 +88,7 @@ public sealed class InputBindings : IWorldSystem
         if (Find(action) is not { } a) return false;
         var list = bindings[a.Name];
         var input = world.Input;
-        return list.Any(b => b.IsHeld(input)) && !list.Any(b => b.WasHeld(input));
+        return AnyHeld(list, input, now: true) && !AnyHeld(list, input, now: false);
     }
 
     /// <summary>True in the frame the last binding holding the action was let go.</summary>
@@ -97,7 +97,17 @@ public sealed class InputBindings : IWorldSystem
         if (Find(action) is not { } a) return false;
         var list = bindings[a.Name];
         var input = world.Input;
-        return !list.Any(b => b.IsHeld(input)) && list.Any(b => b.WasHeld(input));
+        return !AnyHeld(list, input, now: true) && AnyHeld(list, input, now: false);
+    }
+
+    // Read every frame: a loop, where a query with a lambda over the input would allocate each call.
+    private static bool AnyHeld(InputBinding[] list, InputState input, bool now)
+    {
+        foreach (var b in list)
+        {
+            if (now ? b.IsHeld(input) : b.WasHeld(input)) return true;
+        }
+        return false;
     }
 
     private InputBinding[] Load(InputAction action)

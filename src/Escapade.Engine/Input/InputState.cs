@@ -1,4 +1,5 @@
 using System.Numerics;
+using Escapade.Engine.Core;
 
 namespace Escapade.Engine.Input;
 
@@ -27,7 +28,7 @@ public sealed class InputState
     public IReadOnlyCollection<Key> HeldKeys => held;
 
     /// <summary>Pointers this frame, including those that ended this frame.</summary>
-    public IReadOnlyList<Pointer> Pointers => frame;
+    public ListView<Pointer> Pointers => new(frame);
 
     public bool GamepadConnected { get; set; }
 
@@ -57,7 +58,11 @@ public sealed class InputState
         {
             if (p.Down) pointersBefore[id] = p;
         }
-        foreach (var id in pointers.Where(p => !p.Value.Down).Select(p => p.Key).ToList()) pointers.Remove(id);
+        // Removing while walking a dictionary is allowed and, unlike a query, allocates nothing.
+        foreach (var (id, p) in pointers)
+        {
+            if (!p.Down) pointers.Remove(id);
+        }
     }
 
     /// <summary>Works out pointer phases once the sources have written.</summary>
@@ -122,14 +127,23 @@ public sealed class InputState
     public bool GetMouseButton(MouseButton button) => button == MouseButton.Left ? IsPointerDown(0) : mouseButtons.Contains(button);
 
     public bool GetMouseButtonDown(MouseButton button) => button == MouseButton.Left
-        ? Pointers.Any(p => p.Id == 0 && p.Phase == PointerPhase.Began)
+        ? HasPointer(0, PointerPhase.Began)
         : mouseButtons.Contains(button) && !mouseButtonsBefore.Contains(button);
 
     public bool GetMouseButtonUp(MouseButton button) => button == MouseButton.Left
-        ? Pointers.Any(p => p.Id == 0 && p.Phase == PointerPhase.Ended)
+        ? HasPointer(0, PointerPhase.Ended)
         : !mouseButtons.Contains(button) && mouseButtonsBefore.Contains(button);
 
     public IReadOnlyCollection<MouseButton> HeldMouseButtons => mouseButtons;
+
+    private bool HasPointer(int id, PointerPhase phase)
+    {
+        foreach (var p in frame)
+        {
+            if (p.Id == id && p.Phase == phase) return true;
+        }
+        return false;
+    }
 
     public void ReleasePointer(int id)
     {

@@ -186,10 +186,17 @@ public sealed partial class CharacterMover
     /// <summary>This mover is leaving: every contact it had ends now.</summary>
     internal void ForgetContacts()
     {
-        foreach (var other in touching.ToArray())
+        // Walked from a kept list, not a new array: a bot's mover leaves with its contacts on every death.
+        var scratch = leaving ??= [];
+        var from = scratch.Count;
+        scratch.AddRange(touching);
+        var to = scratch.Count;
+        for (var i = from; i < to; i++)
         {
+            var other = scratch[i];
             touching.Remove(other);
             Raise(ContactPhase.Exit, other, other.Bounds.ClosestPoint(WorldCenter), Vector3.Zero);
         }
+        scratch.RemoveRange(from, scratch.Count - from);
     }
 }

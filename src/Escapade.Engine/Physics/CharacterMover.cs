@@ -29,6 +29,8 @@ public sealed partial class CharacterMover : Collider
     private readonly HashSet<Collider> touching = [];
     private readonly HashSet<Collider> touchedThisMove = [];
     private readonly List<Collider> leftThisMove = [];
+    // Shared by every mover on the thread: each would otherwise grow its own on its first leave.
+    [ThreadStatic] private static List<Collider>? leaving;
     private readonly List<MoverHit> moveHits = [];
 
     /// <summary>The last move ended on ground within the slope limit.</summary>

@@ -19,6 +19,11 @@ public abstract class Collider : Component
     internal Rigidbody? Owner;
     internal ShapeDimensions BuiltDimensions;
     internal bool BuiltTrigger;
+    // What the collider last had in physics, kept while it is switched off (see PhysicsWorld.Park).
+    internal Jitter2.Dynamics.RigidBody? ParkedBody;
+    internal RigidBodyShape? ParkedShape;
+    internal ShapeDimensions ParkedDimensions;
+    internal Vector3 ParkedOffset;
     internal Vector3 StepPosition;
     internal Quaternion StepRotation = Quaternion.Identity;
 
@@ -89,4 +94,6 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => PhysicsWorld.Of(World).Register(this);
 
     protected internal override void OnDisable() => PhysicsWorld.Of(World).Unregister(this);
+
+    protected internal override void OnDestroy() => PhysicsWorld.Of(World).Release(this);
 }

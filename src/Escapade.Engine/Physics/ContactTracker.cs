@@ -26,9 +26,15 @@ internal sealed class ContactTracker
 
     private Dictionary<Pair, Touch> touching = [];
     private Dictionary<Pair, Touch> touchingNext = [];
-    private HashSet<Pair> overlapping = [];
-    private HashSet<Pair> overlappingNext = [];
+    // A course's triggers with a field of bots on it overlap a few hundred pairs at once; sized up
+    // front, the sets do not grow (and allocate) while a run goes on.
+    private const int ExpectedOverlaps = 512;
+
+    private HashSet<Pair> overlapping = new(ExpectedOverlaps);
+    private HashSet<Pair> overlappingNext = new(ExpectedOverlaps);
     private readonly List<(ContactPhase Phase, Pair Pair, Touch Touch)> pending = [];
+    private readonly List<(Pair Pair, Touch Touch)> ended = [];
+    private readonly List<Pair> left = [];
 
     public int OverlapCount => overlapping.Count;
 
@@ -82,33 +88,35 @@ internal sealed class ContactTracker
     /// <summary>Ends every pair of a collider that is leaving the simulation.</summary>
     public void Forget(Collider c)
     {
-        List<(Pair, Touch)>? ended = null;
+        // Kept lists, not new ones: a pooled ball leaves with its contacts each time it is put away.
+        // An exit callback may switch off another collider, so each call takes its own part of the lists.
+        var endedFrom = ended.Count;
         foreach (var (pair, touch) in touching)
         {
-            if (pair.Has(c)) (ended ??= []).Add((pair, touch));
+            if (pair.Has(c)) ended.Add((pair, touch));
         }
-        List<Pair>? left = null;
+        var leftFrom = left.Count;
         foreach (var pair in overlapping)
         {
-            if (pair.Has(c)) (left ??= []).Add(pair);
+            if (pair.Has(c)) left.Add(pair);
         }
-        if (ended is not null)
+        var endedTo = ended.Count;
+        var leftTo = left.Count;
+        for (var i = endedFrom; i < endedTo; i++)
         {
-            foreach (var (pair, touch) in ended)
-            {
-                touching.Remove(pair);
-                RaiseCollision(ContactPhase.Exit, pair, touch);
-            }
+            var (pair, touch) = ended[i];
+            touching.Remove(pair);
+            RaiseCollision(ContactPhase.Exit, pair, touch);
         }
-        if (left is not null)
+        for (var i = leftFrom; i < leftTo; i++)
         {
-            foreach (var pair in left)
-            {
-                overlapping.Remove(pair);
-                ContactCallbacks.Trigger(ContactPhase.Exit, pair.A, pair.B);
-                ContactCallbacks.Trigger(ContactPhase.Exit, pair.B, pair.A);
-            }
+            var pair = left[i];
+            overlapping.Remove(pair);
+            ContactCallbacks.Trigger(ContactPhase.Exit, pair.A, pair.B);
+            ContactCallbacks.Trigger(ContactPhase.Exit, pair.B, pair.A);
         }
+        ended.RemoveRange(endedFrom, ended.Count - endedFrom);
+        left.RemoveRange(leftFrom, left.Count - leftFrom);
     }
 
     private static void RaiseCollision(ContactPhase phase, Pair pair, Touch touch)

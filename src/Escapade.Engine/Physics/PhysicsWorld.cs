@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
     private readonly List<Collider> triggers = [];
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly Dictionary<RigidBodyShape, Collider> byShape = [];
+    // Kept for registering bodies, which pooled objects do each time they are switched on.
+    private readonly List<Collider> colliderScratch = [];
     private readonly int[] collisionRows = Layers.DefaultCollisionRows();
     private readonly ContactTracker contacts;
     private readonly Rendering.DebugDraw debugDraw;
@@ -146,7 +148,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
     internal void Register(Rigidbody rb)
     {
         if (rb.Body is not null) return;
-        var body = jitter.CreateRigidBody();
+        var body = rb.ParkedBody ?? jitter.CreateRigidBody();
+        rb.ParkedBody = null;
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJitter();
         body.Orientation = rb.Transform.Rotation.ToJitter();
@@ -154,7 +157,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
         rb.WrittenPosition = rb.Transform.Position;
         rb.WrittenRotation = rb.Transform.Rotation;
         rigidbodies.Add(rb);
-        foreach (var c in rb.GetComponents<Collider>())
+        rb.GameObject.GetComponents(colliderScratch);
+        foreach (var c in colliderScratch)
         {
             if (c.Shape is null) continue;
             Detach(c);
@@ -167,14 +171,16 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
     internal void Unregister(Rigidbody rb)
     {
         if (rb.Body is null) return;
-        foreach (var c in rb.GetComponents<Collider>())
+        rb.GameObject.GetComponents(colliderScratch);
+        foreach (var c in colliderScratch)
         {
             if (c.Owner != rb) continue;
             contacts.Forget(c);
             Detach(c);
             if (c.IsActiveAndEnabled) Attach(c, null);
         }
-        jitter.Remove(rb.Body);
+        Park(rb.Body);
+        rb.ParkedBody = rb.Body;
         rb.Body = null;
         rigidbodies.Remove(rb);
     }
@@ -183,19 +189,19 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
     {
         var scale = Vector3.Abs(c.Transform.LossyScale);
         var dims = c.Dimensions(scale);
-        RigidBodyShape shape = Collider.BuildShape(dims);
+        var offset = rb is null ? Vector3.Zero : c.LocalCenter * c.Transform.LocalScale;
+        var shape = TakeShape(c, dims, offset);
         c.BuiltDimensions = dims;
         if (rb is not null)
         {
-            var offset = c.LocalCenter * c.Transform.LocalScale;
-            if (offset != Vector3.Zero) shape = new TransformedShape(shape, offset.ToJitter());
             rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.Owner = rb;
             UpdateMass(rb);
         }
         else
         {
-            var body = jitter.CreateRigidBody();
+            var body = c.ParkedBody ?? jitter.CreateRigidBody();
+            c.ParkedBody = null;
             body.Tag = c;
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.StepPosition = c.WorldCenter;
@@ -218,7 +224,9 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
         byShape.Remove(shape);
         if (c.OwnBody is not null)
         {
-            jitter.Remove(c.OwnBody);
+            c.OwnBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            Park(c.OwnBody);
+            c.ParkedBody = c.OwnBody;
             c.OwnBody = null;
             ownBodies.Remove(c);
         }
@@ -227,9 +235,46 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, ILateFrameSystem
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             UpdateMass(c.Owner);
         }
+        c.ParkedShape = shape;
         c.Owner = null;
         c.Shape = null;
         triggers.Remove(c);
+    }
+
+    // A collider or body switched off keeps its Jitter body and shape, out of the tree and at rest, so
+    // switching it on again (a pooled ball, a trap tile coming back) makes nothing new.
+    private static void Park(RigidBody body)
+    {
+        if (body.MotionType == MotionType.Static) return;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+    }
+
+    private static RigidBodyShape TakeShape(Collider c, in ShapeDimensions dims, Vector3 offset)
+    {
+        var kept = c.ParkedShape;
+        c.ParkedShape = null;
+        if (kept is not null && c.ParkedDimensions == dims && c.ParkedOffset == offset) return kept;
+        RigidBodyShape shape = Collider.BuildShape(dims);
+        if (offset != Vector3.Zero) shape = new TransformedShape(shape, offset.ToJitter());
+        c.ParkedDimensions = dims;
+        c.ParkedOffset = offset;
+        return shape;
+    }
+
+    /// <summary>A destroyed collider or body gives its kept Jitter body back.</summary>
+    internal void Release(Collider c)
+    {
+        if (c.ParkedBody is { } body) jitter.Remove(body);
+        c.ParkedBody = null;
+        c.ParkedShape = null;
+    }
+
+    internal void Release(Rigidbody rb)
+    {
+        if (rb.ParkedBody is { } body) jitter.Remove(body);
+        rb.ParkedBody = null;
     }
 
     private static void UpdateMass(Rigidbody rb)

@@ -37,6 +37,8 @@ public sealed class Rigidbody : Component
     public float angularDrag = 0.05f;
 
     internal JBody? Body;
+    // The body kept while switched off (see PhysicsWorld.Park).
+    internal JBody? ParkedBody;
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;
     private Vector3 pendingVelocity;
@@ -148,4 +150,6 @@ public sealed class Rigidbody : Component
         PhysicsWorld.Of(World).Unregister(this);
         World.Motion.Untrack(Transform);
     }
+
+    protected internal override void OnDestroy() => PhysicsWorld.Of(World).Release(this);
 }

@@ -1,3 +1,5 @@
+using Escapade.Engine.Core;
+
 namespace Escapade.Engine.Rendering;
 
 /// <summary>A list with constant-time add and remove (the last item fills the gap); order is not kept.</summary>
@@ -8,7 +10,7 @@ internal sealed class RegisteredSet<T> where T : class
 
     public int Count => items.Count;
 
-    public IReadOnlyList<T> Items => items;
+    public ListView<T> Items => new(items);
 
     public void Add(T item)
     {

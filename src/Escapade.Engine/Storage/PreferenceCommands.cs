@@ -9,7 +9,6 @@ namespace Escapade.Engine.Storage;
 internal sealed class PreferenceCommands : IDisposable
 {
     private readonly SqliteCommand read;
-    private readonly SqliteCommand exists;
     private readonly SqliteCommand upsert;
     private readonly SqliteCommand delete;
     private readonly SqliteCommand deleteAll;
@@ -18,7 +17,6 @@ internal sealed class PreferenceCommands : IDisposable
     public PreferenceCommands(SqliteConnection connection)
     {
         read = Prepare(connection, "SELECT kind, value FROM prefs WHERE key = $key", "$key");
-        exists = Prepare(connection, "SELECT 1 FROM prefs WHERE key = $key", "$key");
         upsert = Prepare(connection,
             "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) "
             + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
@@ -34,12 +32,6 @@ internal sealed class PreferenceCommands : IDisposable
         read.Parameters[0].Value = key;
         using var row = read.ExecuteReader();
         return row.Read() ? ((PreferenceKind)row.GetInt64(0), row.GetValue(1)) : null;
-    }
-
-    public bool Exists(string key)
-    {
-        exists.Parameters[0].Value = key;
-        return exists.ExecuteScalar() is not null;
     }
 
     public void Upsert(string key, PreferenceKind kind, object value)
@@ -63,7 +55,6 @@ internal sealed class PreferenceCommands : IDisposable
     public void Dispose()
     {
         read.Dispose();
-        exists.Dispose();
         upsert.Dispose();
         delete.Dispose();
         deleteAll.Dispose();

@@ -20,7 +20,8 @@ namespace Escapade.Engine.Storage;
 /// a file, or a file that stops taking writes, turns it into a store in memory until the game closes
 /// (error logged once).</item>
 /// </list>
-/// All calls come from the game thread.
+/// All calls come from the game thread. Reads are answered from memory after a key's first read
+/// (the game reads settings every frame); this store is the file's only writer while it is open.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -28,6 +29,7 @@ public sealed class PreferenceStore : IDisposable
     private SqliteConnection connection;
     private PreferenceCommands commands;
     private readonly HashSet<string> mismatchedKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (PreferenceKind Kind, object Value)?> readCache = new(StringComparer.Ordinal);
     private bool disposed;
 
     private PreferenceStore(SqliteConnection connection, string? filePath)
@@ -90,13 +92,9 @@ public sealed class PreferenceStore : IDisposable
         var (kind, value) => Mismatch(key, kind, value, "a text", defaultValue),
     };
 
-    public bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return Run(c => c.Exists(key));
-    }
+    public bool HasKey(string key) => Read(key) is not null;
 
-    public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, value);
+    public void SetInt(string key, int value) => Write(key, PreferenceKind.Int, (long)value);
 
     // SQLite cannot hold NaN; it is stored as NULL and read back as NaN.
     public void SetFloat(string key, float value) =>
@@ -111,10 +109,15 @@ public sealed class PreferenceStore : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        readCache.Remove(key);
         Run(c => c.Delete(key));
     }
 
-    public void DeleteAll() => Run(c => c.DeleteAll());
+    public void DeleteAll()
+    {
+        readCache.Clear();
+        Run(c => c.DeleteAll());
+    }
 
     /// <summary>
     /// Every set is already committed; this also moves them from the write-ahead log into the main file
@@ -137,7 +140,16 @@ public sealed class PreferenceStore : IDisposable
     private (PreferenceKind Kind, object Value)? Read(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Run(c => c.Read(key));
+        ObjectDisposedException.ThrowIf(disposed, this);
+        return readCache.TryGetValue(key, out var known) ? known : ReadFromFile(key);
+    }
+
+    // Apart from Read: a lambda capturing the key allocates on entry to its method, even on a cache hit.
+    private (PreferenceKind Kind, object Value)? ReadFromFile(string key)
+    {
+        var read = Run(c => c.Read(key));
+        readCache[key] = read;
+        return read;
     }
 
     // Once per key: a getter in a frame loop would otherwise fill the log.
@@ -154,7 +166,11 @@ public sealed class PreferenceStore : IDisposable
     private void Write(string key, PreferenceKind kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        readCache.Remove(key);
         Run(c => c.Upsert(key, kind, value));
+        // Kept as the file gives it back (a whole number as a long, a NaN as DBNull), so the next read,
+        // often a frame later, needs no query.
+        readCache[key] = (kind, value);
     }
 
     private void Run(Action<PreferenceCommands> operation) =>
@@ -198,6 +214,7 @@ public sealed class PreferenceStore : IDisposable
             memory = PreferenceFile.OpenInMemory();
         }
 
+        readCache.Clear();
         commands.Dispose();
         connection.Dispose();
         connection = memory;

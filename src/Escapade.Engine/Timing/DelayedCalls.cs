@@ -15,17 +15,38 @@ public sealed class DelayedCalls
 
     private readonly World world;
     private readonly List<Entry> entries = [];
+    // Spent entries, handed out again: bots and traps schedule calls all the time.
+    private readonly Stack<Entry> spare = [];
 
     internal DelayedCalls(World world) => this.world = world;
 
-    private sealed class Entry(Component target, string method, MethodInfo info, float due, float repeat)
+    private sealed class Entry
     {
-        public Component Target { get; } = target;
-        public string Method { get; } = method;
-        public MethodInfo Info { get; } = info;
-        public float Due { get; set; } = due;
-        public float Repeat { get; } = repeat;
+        public Component Target { get; private set; } = null!;
+        public string Method { get; private set; } = "";
+        public MethodInfo Info { get; private set; } = null!;
+        public float Due { get; set; }
+        public float Repeat { get; private set; }
         public bool Cancelled { get; set; }
+
+        public Entry Set(Component target, string method, MethodInfo info, float due, float repeat)
+        {
+            Target = target;
+            Method = method;
+            Info = info;
+            Due = due;
+            Repeat = repeat;
+            Cancelled = false;
+            return this;
+        }
+
+        // A spent entry holds on to nothing.
+        public void Clear()
+        {
+            Target = null!;
+            Info = null!;
+            Method = "";
+        }
     }
 
     internal void Schedule(Component target, string method, float delay, float repeat)
@@ -37,7 +58,8 @@ public sealed class DelayedCalls
             Log.Warning($"Cannot invoke '{method}' on {target.GetType().Name}: no such parameterless method.");
             return;
         }
-        entries.Add(new Entry(target, method, info, world.Clock.FrameTime + MathF.Max(0f, delay), repeat));
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entries.Add(entry.Set(target, method, info, world.Clock.FrameTime + MathF.Max(0f, delay), repeat));
     }
 
     internal void Cancel(Component target, string? method)
@@ -73,6 +95,18 @@ public sealed class DelayedCalls
                 Log.Error($"Invoke of {e.Target.GetType().Name}.{e.Method} failed: {ex.InnerException ?? ex}");
             }
         }
-        entries.RemoveAll(static e => e.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Cancelled)
+            {
+                entries[kept++] = e;
+                continue;
+            }
+            e.Clear();
+            spare.Push(e);
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 }

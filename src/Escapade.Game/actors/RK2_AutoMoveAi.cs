@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Physics;
@@ -68,7 +67,12 @@ public sealed class RK2_AutoMoveAi : Component
     private int groundMask;
     private float jumpSpeed;
     private int climbMask;
-    private readonly WaitForSeconds stuckWait = new(StuckSeconds);
+    private Vector3 stuckFrom;
+    private float stuckCheckAt;
+    private Vector3 climbFrom;
+    private Vector3 climbTop;
+    private float climbTime;
+    private bool climbRisen;
 
     protected override void Awake()
     {
@@ -76,7 +80,12 @@ public sealed class RK2_AutoMoveAi : Component
         climbMask = Layers.GetMask(layerClambUp);
     }
 
-    protected override void OnEnable() => StartRoutine(WatchStuck());
+    // The stuck watch is a timer rather than a routine: a routine started on every respawn allocated.
+    protected override void OnEnable()
+    {
+        stuckFrom = Transform.Position;
+        stuckCheckAt = Time.TimeSinceStart + StuckSeconds;
+    }
 
     public void SetMoveAi(bool move, float runSpeed, Vector3 rightLeft)
     {
@@ -217,25 +226,46 @@ public sealed class RK2_AutoMoveAi : Component
         if (top.Y == 0f) return;
         anim?.SetTrigger(ClambTrigger);
         isClambing = true;
-        Transform.DoMoveY(top.Y + LedgeTopLift, LedgeRiseSeconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            anim?.UnTrigger(ClambTrigger);
-            anim?.SetBool(RK_ConstName.IsGrounded, true);
-            Transform.DoMove(top, LedgeStepSeconds).OnComplete(() => isClambing = false);
-        });
+        climbFrom = Transform.Position;
+        climbTop = top;
+        climbTime = 0f;
+        climbRisen = false;
     }
 
-    private IEnumerator WatchStuck()
+    // The ledge climb, moved by hand rather than by a chain of tweens: a field of bots climbs all the
+    // time, and each tween chain with its callbacks allocated. A straight rise to just above the top,
+    // then a step onto it that eases out, as the tweens did.
+    protected override void Update()
     {
-        var last = Transform.Position;
-        while (true)
+        WatchStuck();
+        if (!isClambing || !IsActiveAndEnabled) return;
+        climbTime += Time.DeltaTime;
+        if (!climbRisen)
         {
-            yield return stuckWait;
-            var now = Transform.Position;
-            var stuck = Vector3.Distance(now, last) < StuckMinDistance
-                || (now.X == last.X && now.Z == last.Z && last.Y - now.Y > StuckDrop);
-            if (stuck) aiProcessState?.Die(false);
-            last = now;
+            var rise = Math.Min(climbTime / LedgeRiseSeconds, 1f);
+            Transform.Position = Transform.Position with { Y = climbFrom.Y + (climbTop.Y + LedgeTopLift - climbFrom.Y) * rise };
+            if (rise < 1f) return;
+            climbRisen = true;
+            climbTime = 0f;
+            climbFrom = Transform.Position;
+            anim?.UnTrigger(ClambTrigger);
+            anim?.SetBool(RK_ConstName.IsGrounded, true);
+            return;
         }
+        var step = Math.Min(climbTime / LedgeStepSeconds, 1f);
+        Transform.Position = Vector3.Lerp(climbFrom, climbTop, Eases.Evaluate(Ease.OutQuad, step));
+        if (step >= 1f) isClambing = false;
+    }
+
+    private void WatchStuck()
+    {
+        if (Time.TimeSinceStart < stuckCheckAt) return;
+        stuckCheckAt += StuckSeconds;
+        var now = Transform.Position;
+        var last = stuckFrom;
+        stuckFrom = now;
+        var stuck = Vector3.Distance(now, last) < StuckMinDistance
+            || (now.X == last.X && now.Z == last.Z && last.Y - now.Y > StuckDrop);
+        if (stuck) aiProcessState?.Die(false);
     }
 }

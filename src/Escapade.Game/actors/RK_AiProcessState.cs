@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Escapade.Engine.Core;
 using Escapade.Engine.Physics;
@@ -31,7 +30,8 @@ public sealed class RK_AiProcessState : Component
     /// <summary>Fall timer: seconds below zero.</summary>
     public float deathY;
 
-    private readonly WaitForSeconds hideWait = new(HideAfterDeathSeconds);
+    // When a dead bot is hidden: a timer rather than a routine, which allocated on every death.
+    private float hideAt = float.PositiveInfinity;
 
     protected override void Start()
     {
@@ -50,6 +50,15 @@ public sealed class RK_AiProcessState : Component
     {
         isJumpDown = false;
         deathY = 0f;
+        hideAt = float.PositiveInfinity;
+    }
+
+    protected override void Update()
+    {
+        if (Time.TimeSinceStart < hideAt) return;
+        hideAt = float.PositiveInfinity;
+        GameObject.SetActive(false);
+        controller?.InitAgain();
     }
 
     public void SetJumpDown(bool jumpDown) => isJumpDown = jumpDown;
@@ -95,13 +104,6 @@ public sealed class RK_AiProcessState : Component
         isDie = true;
         anim?.SetTrigger(RK_ConstName.Death);
         controller?.DieEnemy();
-        StartRoutine(Ie_DelayDie());
-    }
-
-    private IEnumerator Ie_DelayDie()
-    {
-        yield return hideWait;
-        GameObject.SetActive(false);
-        controller?.InitAgain();
+        hideAt = Time.TimeSinceStart + HideAfterDeathSeconds;
     }
 }

@@ -45,10 +45,13 @@ public sealed partial class MapFirst
 
     private IEnumerator SpamBall()
     {
+        // One wait for the whole loop (a new one only if the period is changed): a ball is released every few seconds.
+        var wait = new WaitForSeconds(timeSpam);
         while (true)
         {
             if (posSpamBall is not null) RunHooks.SpawnBall?.Invoke(posSpamBall.Position);
-            yield return new WaitForSeconds(timeSpam);
+            if (wait.Seconds != timeSpam) wait = new WaitForSeconds(timeSpam);
+            yield return wait;
         }
     }
 

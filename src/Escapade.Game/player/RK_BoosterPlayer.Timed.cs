@@ -12,8 +12,14 @@ public sealed partial class RK_BoosterPlayer
     private const int DoubleJumpIndex = 1;
     private const int ShortestCountdown = 2;
 
+    // Countdowns show whole seconds; their texts are made once and kept, so a running countdown
+    // does not build a string each second.
+    private const int KeptCountdownTexts = 1000;
+    private static readonly string?[] CountdownTexts = new string?[KeptCountdownTexts];
+
     // What the movement had before the grant (a practice course may have double jump on for good).
     private readonly bool[] heldBefore = new bool[2];
+    private readonly WaitForSeconds oneSecond = new(1f);
 
     public void SetLowerGravity() => StartTimedBooster(LowGravityIndex, timeLowGravity);
 
@@ -37,11 +43,10 @@ public sealed partial class RK_BoosterPlayer
         if (duration < ShortestCountdown) yield break;
         var text = index < listTimeBoosterTxts.Length ? listTimeBoosterTxts[index] : null;
         text?.GameObject.SetActive(true);
-        var second = new WaitForSeconds(1f);
         for (var left = duration; left >= 0; left--)
         {
-            if (text is not null) text.text = left.ToString(CultureInfo.InvariantCulture);
-            yield return second;
+            if (text is not null) text.text = CountdownText(left);
+            yield return oneSecond;
         }
         SetTimedOn(index, false);
         if (text is not null)
@@ -50,6 +55,10 @@ public sealed partial class RK_BoosterPlayer
             text.GameObject.SetActive(false);
         }
     }
+
+    private static string CountdownText(int seconds) => seconds < KeptCountdownTexts
+        ? CountdownTexts[seconds] ??= seconds.ToString(CultureInfo.InvariantCulture)
+        : seconds.ToString(CultureInfo.InvariantCulture);
 
     private void SetTimedOn(int index, bool on)
     {
