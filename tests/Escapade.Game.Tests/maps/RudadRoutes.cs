@@ -107,7 +107,7 @@ internal static class RudadRoutes
         yield return CourseLeg.Past("through the control room past the eighth checkpoint", 0f, 770f, 760f);
         yield return CourseLeg.To("to the channel's edge in the gas leak", 0f, 788.5f, 0.4f);
         yield return Leap(c, "the low-gravity jump over the toxic channel", 0f, 835f, 788.8f, landY: 28f);
-        yield return CourseLeg.Past("past the ninth checkpoint", 0f, 860f, 848f);
+        yield return CourseLeg.Past("through the normal-gravity gate", 0f, 860f, 848f);
         yield return CourseLeg.To("to the pit's edge", 0f, 868.8f, 0.4f);
         yield return Leap(c, "onto the turntable", 0f, 879f, 869f, landY: 28f);
         yield return CourseLeg.To("to the turntable's far side", 0f, 883.5f, 0.6f);
@@ -117,8 +117,17 @@ internal static class RudadRoutes
         yield return Ride("ride the last belt", () => Belt(c, 4).Z > 927.5f);
         yield return CourseLeg.To("to the belt's front edge", 0f, 931f, 0.6f);
         yield return Leap(c, "jump to the top of the ramp", 0f, 945f, 931.2f, landY: 28f);
-        yield return CourseLeg.Past("past the tenth checkpoint", 0f, 956f, 948f);
-        yield return CourseLeg.Past("down the ramp through the exit gate", 0f, 1050f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 600 };
+        yield return CourseLeg.Past("past the ninth checkpoint", 0f, 956f, 948f);
+        yield return CourseLeg.Past("down the ramp into the yard", 0f, 1040f, 1030f);
+        yield return CourseLeg.To("to the first container", 0f, 1043.5f, 0.4f);
+        yield return Leap(c, "mantle the container", 0f, 1052f, 1043.8f, landY: 6f);
+        yield return CourseLeg.To("to its far end", 0f, 1057.2f, 0.4f);
+        yield return Leap(c, "mantle the stack", 0f, 1066f, 1057.3f, landY: 12f);
+        yield return CourseLeg.To("to the stack's far end", 0f, 1073.2f, 0.4f);
+        yield return Leap(c, "the long jump to the next stack", 0f, 1088f, 1073.4f, landY: 12f);
+        yield return Land(c, "down into the yard", 0f, 1108f, 1096f, landY: 0f);
+        yield return CourseLeg.Past("past the tenth checkpoint", 0f, 1125f, 1114f);
+        yield return CourseLeg.Past("up the middle of the barrel ramp through the exit gate", 0f, 1235f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 600 };
     }
 
     /// <summary>Run towards (x, z), jump on passing jumpZ, done once standing at landY beyond it.</summary>
