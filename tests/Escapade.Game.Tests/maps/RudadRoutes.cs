@@ -21,7 +21,7 @@ internal static class RudadRoutes
         var run = RunWorld.Start(Map);
         var pilot = new CourseAutopilot(() => run.Position, () => run.Move.playerController?.camFollowTarget, f => run.Frame(f), () => run.World.Clock.FrameCount);
         var (done, leg) = pilot.Drive(Finish(run));
-        Assert.True(done, $"stuck on '{leg}' (begun at {pilot.LegStart}) at {run.Position}, frame {run.World.Clock.FrameCount}\n{string.Join("\n", pilot.Trail.TakeLast(6))}");
+        Assert.True(done, $"stuck on '{leg}' (begun at {pilot.LegStart}) at {run.Position}, frame {run.World.Clock.FrameCount}, popup {RK_PopupManager.Ins?.PopupName}, dead {run.Run.isDie}\n{string.Join("\n", pilot.Trail.TakeLast(6))}");
         File.WriteAllLines(RouteTests.RouteFile(FinishScript),
             ["# MAP4Rudad (--map 4): from the loading dock to the exit gate, through every checkpoint in order, declining the capping-time popups.",
              "# Written by the course autopilot from RudadRoutes.", .. pilot.Lines]);
@@ -29,13 +29,9 @@ internal static class RudadRoutes
     }
 
     /// <summary>From the loading dock to the exit gate, passing every checkpoint in order.</summary>
+    /// <remarks>The last part is built as the run gets there (see <see cref="ClimbAhead"/>).</remarks>
     public static IEnumerable<CourseLeg> Finish(RunWorld c) =>
-    [
-        .. DockAndConveyors(c),
-        .. TankFarmAndRamp(c),
-        .. VentsAndGantries(c),
-        .. ControlRoomAndExit(c),
-    ];
+        DockAndConveyors(c).Concat(TankFarmAndRamp(c)).Concat(VentsAndGantries(c)).Concat(ControlRoomAndExit(c));
 
     private static IEnumerable<CourseLeg> DockAndConveyors(RunWorld c) =>
     [
@@ -50,11 +46,11 @@ internal static class RudadRoutes
         CourseLeg.To("line up with the shutter", 0f, 84f, 0.8f),
         CourseLeg.Past("slide under the shutter", 0f, 102.5f, 100f) with { SlideAfter = 3f },
         CourseLeg.To("to the vat's edge", 0f, 102.5f, 0.4f),
-        Leap(c, "onto the first belt", 0f, 111f, 102.8f, landY: 0f) with { WaitUntil = () => Belt(c, 1).Z < 110.3f },
+        Leap(c, "onto the first belt", 0f, 111f, 102.8f, landY: 0f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 1).Z < 110.3f },
         Ride("ride the first belt", () => Belt(c, 1).Z > 129.6f),
         JumpOff(c, "jump to the pier", 0f, 146f, 137f, landY: 0f),
         CourseLeg.To("to the pier's far edge", 0f, 148.8f, 0.4f),
-        Leap(c, "onto the second belt", 0f, 160f, 149f, landY: 0f) with { WaitUntil = () => Belt(c, 2).Z < 158.3f },
+        Leap(c, "onto the second belt", 0f, 160f, 149f, landY: 0f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 2).Z < 158.3f },
         Ride("ride the second belt", () => Belt(c, 2).Z > 173.6f),
         JumpOff(c, "jump to the hall floor", 0f, 192f, 183f, landY: 0f),
         CourseLeg.Past("past the second checkpoint", 0f, 200f, 194f),
@@ -89,7 +85,7 @@ internal static class RudadRoutes
         CourseLeg.Past("along the gantry past the sixth checkpoint", 0f, 552f, 545f),
         CourseLeg.To("to the gantry's end", 0f, 558.8f, 0.4f),
         // The sideways belt is caught just after it turns at its left end, so it is under the line at the landing.
-        Leap(c, "onto the sideways belt", 0f, 572f, 559f, landY: 28f) with { WaitUntil = BeltTurned(c, 3) },
+        Leap(c, "onto the sideways belt", 0f, 572f, 559f, landY: 28f) with { MaxFrames = 900, WaitUntil = BeltTurned(c, 3) },
         CourseLeg.To("to the belt's front edge", 0f, 576f, 0.6f),
         Leap(c, "jump to the crusher gantry", 0f, 590f, 576.2f, landY: 28f),
         CourseLeg.To("line up with the first crusher", 0f, 590f, 0.8f),
@@ -103,7 +99,7 @@ internal static class RudadRoutes
     {
         yield return CourseLeg.Past("over the trap tiles past the seventh checkpoint", 0f, 720f, 710f);
         yield return CourseLeg.To("to the foot of the control room's ladder", 0f, 726.5f);
-        yield return Climb(c, "climb into the control room", 0f, 28f);
+        yield return ClimbAhead(c, "climb into the control room", 28f);
         yield return CourseLeg.Past("through the control room past the eighth checkpoint", 0f, 770f, 760f);
         yield return CourseLeg.To("to the channel's edge in the gas leak", 0f, 788.5f, 0.4f);
         yield return Leap(c, "the low-gravity jump over the toxic channel", 0f, 835f, 788.8f, landY: 28f);
@@ -113,7 +109,7 @@ internal static class RudadRoutes
         yield return CourseLeg.To("to the turntable's far side", 0f, 883.5f, 0.6f);
         yield return Leap(c, "jump to the pier", 0f, 896f, 883.7f, landY: 28f);
         yield return CourseLeg.To("to the island's far edge", 0f, 901f, 0.4f);
-        yield return Leap(c, "onto the last belt", 0f, 912f, 901.2f, landY: 28f) with { WaitUntil = () => Belt(c, 4).Z < 912.3f };
+        yield return Leap(c, "onto the last belt", 0f, 912f, 901.2f, landY: 28f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 4).Z < 912.3f };
         yield return Ride("ride the last belt", () => Belt(c, 4).Z > 927.5f);
         yield return CourseLeg.To("to the belt's front edge", 0f, 931f, 0.6f);
         yield return Leap(c, "jump to the top of the ramp", 0f, 945f, 931.2f, landY: 28f);
@@ -126,8 +122,28 @@ internal static class RudadRoutes
         yield return CourseLeg.To("to the stack's far end", 0f, 1073.2f, 0.4f);
         yield return Leap(c, "the long jump to the next stack", 0f, 1088f, 1073.4f, landY: 12f);
         yield return Land(c, "down into the yard", 0f, 1108f, 1096f, landY: 0f);
-        yield return CourseLeg.Past("past the tenth checkpoint", 0f, 1125f, 1114f);
-        yield return CourseLeg.Past("up the middle of the barrel ramp through the exit gate", 0f, 1235f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 600 };
+        yield return CourseLeg.To("line up with the alley's first crusher", 0f, 1110f, 0.8f);
+        yield return CourseLeg.Past("slide under it", 0f, 1130f, 1126f) with { SlideAfter = 3f };
+        yield return CourseLeg.To("line up with the second", 0f, 1132f, 0.8f);
+        yield return CourseLeg.Past("slide under the second", 0f, 1152f, 1148f) with { SlideAfter = 3f };
+        yield return CourseLeg.To("to the sorting line's edge", 0f, 1158.5f, 0.4f);
+        yield return Leap(c, "onto its first belt", 0f, 1167f, 1158.8f, landY: 0f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 5).Z < 1166.3f };
+        yield return Ride("ride the first belt", () => Belt(c, 5).Z > 1185.6f);
+        yield return JumpOff(c, "jump to the pier", 0f, 1199f, 1193f, landY: 0f);
+        yield return CourseLeg.To("to the pier's far edge", 0f, 1201.6f, 0.4f);
+        yield return Leap(c, "onto the second belt", 0f, 1210f, 1201.8f, landY: 0f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 6).Z < 1208.3f };
+        yield return Ride("ride the second belt", () => Belt(c, 6).Z > 1223.6f);
+        yield return JumpOff(c, "jump to the floor", 0f, 1240f, 1231f, landY: 0f);
+        yield return CourseLeg.To("to the foot of the silo's ladder", 0f, 1246.5f);
+        yield return ClimbAhead(c, "climb the silo", 24f);
+        yield return CourseLeg.Past("across the silo past the tenth checkpoint", 0f, 1264f, 1262f);
+        yield return CourseLeg.To("to the silo's edge", 0f, 1264.8f, 0.4f);
+        yield return Leap(c, "jump to the first silo catwalk", 0f, 1277f, 1265f, landY: 24f);
+        yield return CourseLeg.To("to its far edge", 0f, 1281f, 0.4f);
+        yield return Leap(c, "jump to the second", 0f, 1293f, 1281.2f, landY: 24f);
+        yield return CourseLeg.Past("over the trap tiles to the shaft", 0f, 1340f, 1331.6f);
+        yield return new CourseLeg("float down the silo's shaft", default, (p, _) => p.Y < 0.3f && c.Move.charController!.isGrounded) { Stand = true, MaxFrames = 1200 };
+        yield return CourseLeg.Past("up the middle of the barrel ramp through the exit gate", 0f, 1455f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 900 };
     }
 
     /// <summary>Run towards (x, z), jump on passing jumpZ, done once standing at landY beyond it.</summary>
@@ -154,6 +170,17 @@ internal static class RudadRoutes
     {
         var turned = false;
         return () => (turned |= Belt(c, number).X < -6.8f) && Belt(c, number).X > -6f;
+    }
+
+    /// <summary>
+    /// Push the stick straight up into a climbing face ahead until standing on top. The turntable
+    /// leaves the player and the camera turned a little; a climb steered at a point on the course
+    /// would then push sideways along the ladder and off its edge.
+    /// </summary>
+    private static CourseLeg ClimbAhead(RunWorld c, string name, float topY)
+    {
+        var ahead = c.Move.playerController!.camFollowTarget!.Forward.Flat();
+        return Climb(c, name, 0f, topY) with { Target = c.Position + Vector3.Normalize(ahead) * 100000f };
     }
 
     /// <summary>Stand on a belt until it has carried the player to its far end.</summary>
