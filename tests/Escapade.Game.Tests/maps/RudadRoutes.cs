@@ -143,7 +143,14 @@ internal static class RudadRoutes
         yield return Leap(c, "jump to the second", 0f, 1293f, 1281.2f, landY: 24f);
         yield return CourseLeg.Past("over the trap tiles to the shaft", 0f, 1340f, 1331.6f);
         yield return new CourseLeg("float down the silo's shaft", default, (p, _) => p.Y < 0.3f && c.Move.charController!.isGrounded) { Stand = true, MaxFrames = 1200 };
-        yield return CourseLeg.Past("up the middle of the barrel ramp through the exit gate", 0f, 1455f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 900 };
+        yield return CourseLeg.To("to the pump room's first vent", 0f, 1354.5f, 0.4f);
+        yield return Leap(c, "jump into the vent", 0f, 1375f, 1354.8f, landY: 10f);
+        yield return CourseLeg.To("line up with the long pipe", 0f, 1376f, 0.6f);
+        yield return CourseLeg.Past("crawl the long pipe", 0f, 1436f, 1433f) with { MaxFrames = 1200 };
+        yield return CourseLeg.To("to the pillar's edge", 0f, 1443f, 0.4f);
+        yield return Leap(c, "jump into the second vent", 0f, 1468f, 1443.2f, landY: 20f);
+        yield return Land(c, "off the high pillar into the gate's yard", 0f, 1495f, 1481f, landY: 0f);
+        yield return CourseLeg.Past("up the middle of the barrel ramp through the exit gate", 0f, 1605f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 900 };
     }
 
     /// <summary>Run towards (x, z), jump on passing jumpZ, done once standing at landY beyond it.</summary>
