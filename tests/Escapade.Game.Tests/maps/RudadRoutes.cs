@@ -149,8 +149,14 @@ internal static class RudadRoutes
         yield return CourseLeg.Past("crawl the long pipe", 0f, 1436f, 1433f) with { MaxFrames = 1200 };
         yield return CourseLeg.To("to the pillar's edge", 0f, 1443f, 0.4f);
         yield return Leap(c, "jump into the second vent", 0f, 1468f, 1443.2f, landY: 20f);
-        yield return Land(c, "off the high pillar into the gate's yard", 0f, 1495f, 1481f, landY: 0f);
-        yield return CourseLeg.Past("up the middle of the barrel ramp through the exit gate", 0f, 1605f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 900 };
+        yield return CourseLeg.To("to the high pillar's edge", 0f, 1479.2f, 0.4f);
+        yield return Leap(c, "onto the first mixer", 0f, 1488f, 1479.4f, landY: 20f);
+        yield return CourseLeg.To("to its far side", 0f, 1493.5f, 0.6f);
+        yield return Leap(c, "onto the second mixer", 0f, 1506f, 1493.7f, landY: 20f);
+        yield return CourseLeg.To("to its far side", 0f, 1511.5f, 0.6f);
+        yield return Leap(c, "jump to the last pillar", 0f, 1522f, 1511.7f, landY: 20f);
+        yield return Land(c, "off the last pillar into the gate's yard", 0f, 1545f, 1531f, landY: 0f);
+        yield return CourseLeg.Past("up the middle of the barrel ramp through the exit gate", 0f, 1655f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 900 };
     }
 
     /// <summary>Run towards (x, z), jump on passing jumpZ, done once standing at landY beyond it.</summary>
