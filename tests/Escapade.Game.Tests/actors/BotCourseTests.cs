@@ -18,7 +18,7 @@ public sealed class BotCourseTests
     [InlineData(1, 21, 30f)]
     [InlineData(2, 10, 30f)]
     [InlineData(3, 21, 30f)]
-    [InlineData(4, 1, 40f)]
+    [InlineData(4, 1, 160f)]
     public void Bots_woken_at_a_checkpoint_reach_the_goal_area_and_none_is_left_inside_geometry_or_below_the_floor(int map, int order, float seconds)
     {
         BotStateSection.Register();

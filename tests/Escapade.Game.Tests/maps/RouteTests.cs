@@ -63,9 +63,12 @@ public sealed class RouteTests
         // up by the rules and are declined (their interstitial closed).
         if (Record)
         {
-            var declined = map == RaVavRoutes.Map
-                ? RaVavRoutes.Write(file, "from the classroom floor to the yard's goal, through every checkpoint in order, declining the capping-time popups.", RaVavRoutes.Finish)
-                : RecordRoute(map, file, "hold forward and jump the gaps, decline the capping-time popups, through every checkpoint to the goal.");
+            var declined = map switch
+            {
+                RaVavRoutes.Map => RaVavRoutes.Write(file, "from the classroom floor to the yard's goal, through every checkpoint in order, declining the capping-time popups.", RaVavRoutes.Finish),
+                RudadRoutes.Map => RudadRoutes.WriteFinish(),
+                _ => RecordRoute(map, file, "hold forward and jump the gaps, decline the capping-time popups, through every checkpoint to the goal."),
+            };
             Assert.All(declined, p => Assert.True(p is PopupName.capping_time or PopupName.rate, $"{p} offered on the way"));
         }
         var state = ReplayInProgram(map, file);
