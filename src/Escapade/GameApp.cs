@@ -38,6 +38,7 @@ internal static class GameApp
             return ExitOk;
         }
         Log.Enabled = !options.NoLog;
+        if (!options.CheckContent) StartupTimeline.Begin();
         if (options.CheckContent)
         {
             // From a checkout the source folder is checked: the copy beside the program may be stale.
@@ -45,6 +46,7 @@ internal static class GameApp
             return ContentCheck.Run(GameStartup.LoadContent(checkedRoot));
         }
         var content = GameStartup.LoadContent(options.ContentDir ?? ContentLocator.FindDefault());
+        StartupTimeline.Mark("content read");
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)
@@ -90,6 +92,7 @@ internal static class GameApp
         using var preferences = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
         if (content.Problems.Count > 0) return RefuseToStart(content.Root, content.Problems);
         if (options.Map is { } map && !StartOnMap(preferences, map)) return ExitUsage;
+        StartupTimeline.Mark("saves opened");
 
         var world = GameStartup.CreateWorld(content, new StartupServices
         {
@@ -108,6 +111,7 @@ internal static class GameApp
             DisplayChanged = options.Headless ? null : RaylibHost.ApplyDisplay,
         });
         using var audio = AudioSystem.Of(world);
+        StartupTimeline.Mark("world built");
         var sceneIndex = options.Scene is null ? 0 : world.Scenes.BuildIndexOf(options.Scene);
         if (sceneIndex < 0 || sceneIndex >= world.Scenes.SceneCountInBuild)
         {

@@ -243,6 +243,7 @@ public sealed class SceneManager
             Log.Error($"Scene '{scene.Name}' failed to load: {e.Message}");
         }
         op.Progress = 0.9f;
+        StartupTimeline.Mark($"scene {scene.Name} read");
     }
 
     private void Activate(SceneLoadOperation op)
@@ -258,6 +259,7 @@ public sealed class SceneManager
         scene.GoLive();
         SceneLoaded?.Invoke(scene, op.Mode);
         op.Complete();
+        StartupTimeline.Mark($"scene {scene.Name} active");
     }
 
     private void Unload(Scene scene, bool replaceActive = true)

@@ -60,6 +60,7 @@ public static class RaylibHost
             Log.Error("The game window could not be opened (see the messages above); try --headless.");
             return ExitFailed;
         }
+        StartupTimeline.Mark("window open");
         Log.Info($"Window open: renderer {RaylibGraphicsProbe.CurrentRendererName() ?? "unknown"}, multisampling {(multisample ? "on" : "off")}.");
         try
         {
@@ -70,6 +71,7 @@ public static class RaylibHost
             loop.AddSource(new RaylibInputSource());
             using var renderer = new RaylibRenderer();
             running = loop;
+            StartupTimeline.Mark("renderer ready");
             return RunFrames(loop, options, renderer, settings);
         }
         finally
@@ -128,6 +130,7 @@ public static class RaylibHost
                 builtInCapture.Clear();
             }
             EndDrawing();
+            if (loop.FramesRun == 0) StartupTimeline.Mark("first frame drawn");
         }
         Action draw = Draw;
 

@@ -48,7 +48,9 @@ public static class GameStartup
         GameResources.Loader = name => content.Library.LoadPrefab(GameResources.Folder + name);
 
         SoundBank.RenderAll();
+        StartupTimeline.Mark("sounds rendered");
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
+        StartupTimeline.Mark("audio device open");
         UiSounds.Play = GameSounds.PlayInterface;
         GameSettings.DisplayChanged = services.DisplayChanged;
         GameSettings.Apply(world);

@@ -67,6 +67,7 @@ public sealed class RK_MainMenu : Component
         shownOnce = true;
         // Start-up timing watches for this line; the menu is drawn at the end of this frame.
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLog}; the loading bar held {RK_LoadingGame.BarMilliseconds:0} ms"));
+        StartupTimeline.Finish("main menu shown");
     }
 
     protected override void Update()
