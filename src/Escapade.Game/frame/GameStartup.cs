@@ -52,6 +52,7 @@ public static class GameStartup
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
         StartupTimeline.Mark("audio device open");
         UiSounds.Play = GameSounds.PlayInterface;
+        DesktopControls.KeyboardTaken = KeyboardScreens.AnyOpen;
         GameSettings.DisplayChanged = services.DisplayChanged;
         GameSettings.Apply(world);
         ConnectCamerasToPhysics();
