@@ -5,6 +5,7 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
 using Escapade.Engine.Storage;
+using Escapade.Game.Audio;
 using Escapade.Game.Frame;
 
 namespace Escapade;
@@ -38,15 +39,17 @@ internal static class GameApp
             return ExitOk;
         }
         Log.Enabled = !options.NoLog;
-        if (!options.CheckContent) StartupTimeline.Begin();
         if (options.CheckContent)
         {
             // From a checkout the source folder is checked: the copy beside the program may be stale.
             var checkedRoot = options.ContentDir ?? ContentLocator.FindSource(AppContext.BaseDirectory) ?? ContentLocator.FindDefault();
             return ContentCheck.Run(GameStartup.LoadContent(checkedRoot));
         }
-        var content = GameStartup.LoadContent(options.ContentDir ?? ContentLocator.FindDefault());
-        StartupTimeline.Mark("content read");
+        StartupTimeline.Begin();
+        // The content is read and the sounds made on other threads while the saves and the window open.
+        var contentRoot = options.ContentDir ?? ContentLocator.FindDefault();
+        var content = Task.Run(() => GameStartup.LoadContent(contentRoot));
+        SoundBank.RenderInBackground();
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)
@@ -84,15 +87,25 @@ internal static class GameApp
         }
     }
 
-    private static int Play(CommandLine options, GameContent content, IReadOnlyList<InputEvent>? script, string dataDir, bool writable)
+    private static int Play(CommandLine options, Task<GameContent> reading, IReadOnlyList<InputEvent>? script, string dataDir, bool writable)
     {
         if (!writable) Log.Warning("Saves will not be kept this run: the data folder cannot be written.");
         // A saves file in a read-only folder is still opened, for reading, so the progress shows.
         var preferencesPath = Path.Combine(dataDir, PreferencesFileName);
         using var preferences = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
-        if (content.Problems.Count > 0) return RefuseToStart(content.Root, content.Problems);
         if (options.Map is { } map && !StartOnMap(preferences, map)) return ExitUsage;
         StartupTimeline.Mark("saves opened");
+        var host = new HostOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotFile,
+            ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
+        };
+        using var window = options.Headless ? null : RaylibHost.Open(preferences, host);
+        if (!options.Headless && window is null) return ExitFailure;
+        var content = reading.GetAwaiter().GetResult();
+        StartupTimeline.Mark("content read");
+        if (content.Problems.Count > 0) return RefuseToStart(content.Root, content.Problems);
 
         var world = GameStartup.CreateWorld(content, new StartupServices
         {
@@ -132,12 +145,6 @@ internal static class GameApp
         using var recording = options.RecordFile is null ? null : OpenRecording(options.RecordFile);
         if (recording is not null) loop.Recorder = new InputRecorder(recording);
 
-        var host = new HostOptions
-        {
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotFile,
-            ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
-        };
         var exitCode = ExitOk;
         if (options.Headless)
         {
@@ -146,7 +153,7 @@ internal static class GameApp
         }
         else
         {
-            exitCode = RaylibHost.Run(loop, host);
+            exitCode = window!.Run(loop);
         }
         loop.Recorder?.Dispose();
         // Saves first: a dump that cannot be written must not cost the run its progress.

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
 using Escapade.Engine.Rendering;
+using Escapade.Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -42,13 +43,24 @@ public static class RaylibHost
     /// <summary>Opens the window, runs frames until the end and closes it; returns a process exit code.</summary>
     public static int Run(GameLoop loop, HostOptions options)
     {
+        using var window = Open(loop.World.Preferences, options);
+        return window?.Run(loop) ?? ExitFailed;
+    }
+
+    /// <summary>
+    /// Opens the window with the saved display settings and makes its renderer, before the world
+    /// exists, so start-up can read its content meanwhile; null (with the reason logged) when no
+    /// window can be had. Disposing it closes the window.
+    /// </summary>
+    public static Window? Open(PreferenceStore preferences, HostOptions options)
+    {
         if (!DisplayCheck.TryFind(out var problem))
         {
             Log.Error(problem!);
-            return ExitFailed;
+            return null;
         }
         RaylibTraceLog.Route();
-        var settings = DisplaySettings.Load(loop.World.Preferences);
+        var settings = DisplaySettings.Load(preferences);
         // Always-run keeps raylib from blocking inside its event poll while minimised, so the
         // pause can be reported first; the host then waits for events itself.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -58,7 +70,7 @@ public static class RaylibHost
         if (!IsWindowReady())
         {
             Log.Error("The game window could not be opened (see the messages above); try --headless.");
-            return ExitFailed;
+            return null;
         }
         StartupTimeline.Mark("window open");
         Log.Info($"Window open: renderer {RaylibGraphicsProbe.CurrentRendererName() ?? "unknown"}, multisampling {(multisample ? "on" : "off")}.");
@@ -68,15 +80,52 @@ public static class RaylibHost
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(DisplaySettings.MinimumWindowWidth, DisplaySettings.MinimumWindowHeight);
             ApplyWindow(settings, opening: true);
-            loop.AddSource(new RaylibInputSource());
-            using var renderer = new RaylibRenderer();
-            running = loop;
+            var window = new Window(new RaylibRenderer(), settings, options);
             StartupTimeline.Mark("renderer ready");
-            return RunFrames(loop, options, renderer, settings);
+            return window;
         }
-        finally
+        catch
         {
-            running = null;
+            CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>An open game window and its renderer, ready to run a loop.</summary>
+    public sealed class Window : IDisposable
+    {
+        private readonly RaylibRenderer renderer;
+        private readonly DisplaySettings settings;
+        private readonly HostOptions options;
+        private bool closed;
+
+        internal Window(RaylibRenderer renderer, DisplaySettings settings, HostOptions options)
+        {
+            this.renderer = renderer;
+            this.settings = settings;
+            this.options = options;
+        }
+
+        /// <summary>Runs frames until the end; returns a process exit code.</summary>
+        public int Run(GameLoop loop)
+        {
+            loop.AddSource(new RaylibInputSource());
+            running = loop;
+            try
+            {
+                return RunFrames(loop, options, renderer, settings);
+            }
+            finally
+            {
+                running = null;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (closed) return;
+            closed = true;
+            renderer.Dispose();
             CloseWindow();
         }
     }

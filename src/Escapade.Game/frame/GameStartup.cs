@@ -47,8 +47,8 @@ public static class GameStartup
         world.Scenes.SetBuildList(content.Scenes);
         GameResources.Loader = name => content.Library.LoadPrefab(GameResources.Folder + name);
 
-        SoundBank.RenderAll();
-        StartupTimeline.Mark("sounds rendered");
+        // Made off the main thread; a sound asked for before it is ready is made (or waited for) then.
+        SoundBank.RenderInBackground();
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
         StartupTimeline.Mark("audio device open");
         UiSounds.Play = GameSounds.PlayInterface;
