@@ -92,17 +92,29 @@ internal static class GameApp
         if (!writable) Log.Warning("Saves will not be kept this run: the data folder cannot be written.");
         // A saves file in a read-only folder is still opened, for reading, so the progress shows.
         var preferencesPath = Path.Combine(dataDir, PreferencesFileName);
-        using var preferences = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
-        if (options.Map is { } map && !StartOnMap(preferences, map)) return ExitUsage;
-        StartupTimeline.Mark("saves opened");
+        if (options.Map is { } map && !Game.Maps.MapTable.IsMapId(map))
+        {
+            Console.Error.WriteLine($"escapade: option --map needs a map id from 0 to {Game.Maps.MapTable.MapCount - 1}, not '{map}'");
+            return ExitUsage;
+        }
+        // The saves open on another thread while the window opens with the default display settings.
+        var opening = Task.Run(() =>
+        {
+            var store = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
+            StartupTimeline.Mark("saves opened");
+            return store;
+        });
         var host = new HostOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
         };
-        using var window = options.Headless ? null : RaylibHost.Open(preferences, host);
+        var opened = options.Headless ? null : RaylibHost.Open(() => opening.GetAwaiter().GetResult(), host);
+        using var window = opened;
+        using var preferences = opening.GetAwaiter().GetResult();
         if (!options.Headless && window is null) return ExitFailure;
+        if (options.Map is { } start) StartOnMap(preferences, start);
         var content = reading.GetAwaiter().GetResult();
         StartupTimeline.Mark("content read");
         if (content.Problems.Count > 0) return RefuseToStart(content.Root, content.Problems);
@@ -166,16 +178,10 @@ internal static class GameApp
     }
 
     /// <summary>Saves map <paramref name="map"/> at order 0, so the game starts there from its start.</summary>
-    private static bool StartOnMap(PreferenceStore preferences, int map)
+    private static void StartOnMap(PreferenceStore preferences, int map)
     {
-        if (!Game.Maps.MapTable.IsMapId(map))
-        {
-            Console.Error.WriteLine($"escapade: option --map needs a map id from 0 to {Game.Maps.MapTable.MapCount - 1}, not '{map}'");
-            return false;
-        }
         preferences.SetInt(RK_ConstName.idMap, map);
         preferences.SetInt(RK_ConstName.IdOrder, 0);
-        return true;
     }
 
     private static int Usage(string message, bool listOptions = true)

@@ -52,7 +52,14 @@ public static class RaylibHost
     /// exists, so start-up can read its content meanwhile; null (with the reason logged) when no
     /// window can be had. Disposing it closes the window.
     /// </summary>
-    public static Window? Open(PreferenceStore preferences, HostOptions options)
+    public static Window? Open(PreferenceStore preferences, HostOptions options) => Open(() => preferences, options);
+
+    /// <summary>
+    /// As <see cref="Open(PreferenceStore, HostOptions)"/> while the saves are still being opened
+    /// elsewhere: the window opens with the default display settings and its renderer is made, then
+    /// <paramref name="preferences"/> is asked for and the saved settings applied, before any frame.
+    /// </summary>
+    public static Window? Open(Func<PreferenceStore> preferences, HostOptions options)
     {
         if (!DisplayCheck.TryFind(out var problem))
         {
@@ -60,11 +67,11 @@ public static class RaylibHost
             return null;
         }
         RaylibTraceLog.Route();
-        var settings = DisplaySettings.Load(preferences);
+        var defaults = new DisplaySettings();
         // Always-run keeps raylib from blocking inside its event poll while minimised, so the
         // pause can be reported first; the host then waits for events itself.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        if (defaults.VSync) flags |= ConfigFlags.VSyncHint;
         // Multisampled on real GPUs only: on a software renderer it costs a third of the frame.
         var multisample = RaylibGraphicsProbe.InitWindowFor(options.WindowWidth, options.WindowHeight, options.Title, flags);
         if (!IsWindowReady())
@@ -79,10 +86,11 @@ public static class RaylibHost
             // Escape belongs to the game.
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(DisplaySettings.MinimumWindowWidth, DisplaySettings.MinimumWindowHeight);
-            ApplyWindow(settings, opening: true);
-            var window = new Window(new RaylibRenderer(), settings, options);
+            var renderer = new RaylibRenderer();
             StartupTimeline.Mark("renderer ready");
-            return window;
+            var settings = DisplaySettings.Load(preferences());
+            ApplyWindow(settings);
+            return new Window(renderer, settings, options);
         }
         catch
         {
@@ -130,12 +138,12 @@ public static class RaylibHost
         }
     }
 
-    private static void ApplyWindow(DisplaySettings settings, bool opening)
+    private static void ApplyWindow(DisplaySettings settings)
     {
         var monitor = GetCurrentMonitor();
         var (width, height) = settings.FitWindow(GetMonitorWidth(monitor), GetMonitorHeight(monitor), out var warning);
         if (warning is not null) Log.Warning(warning);
-        if (!opening)
+        if (settings.VSync != IsWindowState(ConfigFlags.VSyncHint))
         {
             if (settings.VSync) SetWindowState(ConfigFlags.VSyncHint);
             else ClearWindowState(ConfigFlags.VSyncHint);
@@ -196,7 +204,7 @@ public static class RaylibHost
             {
                 pendingDisplay = null;
                 settings = changed;
-                ApplyWindow(settings, opening: false);
+                ApplyWindow(settings);
             }
             var frameRate = settings.FrameRateLimit(world.Clock.TargetFrameRate);
             if (frameRate != appliedFrameRate)

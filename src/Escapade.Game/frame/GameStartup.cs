@@ -49,6 +49,7 @@ public static class GameStartup
 
         // Made off the main thread; a sound asked for before it is ready is made (or waited for) then.
         SoundBank.RenderInBackground();
+        SpriteLibrary.PaintAhead();
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
         StartupTimeline.Mark("audio device open");
         UiSounds.Play = GameSounds.PlayInterface;
