@@ -18,6 +18,7 @@ var benches = new Dictionary<string, Func<string>>
     ["popups"] = PopupBench.Run,
     ["mapswitch"] = MapSwitchBench.Run,
     ["menus"] = MenuBench.Run,
+    ["hud"] = HudBench.Run,
     ["boosters"] = BoosterTrapBench.Run,
     ["bots"] = BotBench.Run,
     ["boot"] = BootBench.Run,

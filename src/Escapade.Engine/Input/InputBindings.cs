@@ -80,15 +80,14 @@ public sealed class InputBindings : IWorldSystem
         return move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
     }
 
-    public bool GetAction(string action) => Find(action) is { } a && bindings[a.Name].Any(b => b.IsHeld(world.Input));
+    public bool GetAction(string action) => Find(action) is { } a && AnyHeld(bindings[a.Name], world.Input, now: true);
 
     /// <summary>True in the frame the action went from idle to pressed, whichever device pressed it.</summary>
     public bool GetActionDown(string action)
     {
         if (Find(action) is not { } a) return false;
         var list = bindings[a.Name];
-        var input = world.Input;
-        return list.Any(b => b.IsHeld(input)) && !list.Any(b => b.WasHeld(input));
+        return AnyHeld(list, world.Input, now: true) && !AnyHeld(list, world.Input, now: false);
     }
 
     /// <summary>True in the frame the last binding holding the action was let go.</summary>
@@ -96,8 +95,17 @@ public sealed class InputBindings : IWorldSystem
     {
         if (Find(action) is not { } a) return false;
         var list = bindings[a.Name];
-        var input = world.Input;
-        return !list.Any(b => b.IsHeld(input)) && list.Any(b => b.WasHeld(input));
+        return !AnyHeld(list, world.Input, now: true) && AnyHeld(list, world.Input, now: false);
+    }
+
+    // A plain loop: these run for every action every frame, and a lambda would allocate each call.
+    private static bool AnyHeld(InputBinding[] list, InputState input, bool now)
+    {
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (now ? list[i].IsHeld(input) : list[i].WasHeld(input)) return true;
+        }
+        return false;
     }
 
     private InputBinding[] Load(InputAction action)
