@@ -308,4 +308,17 @@ public sealed class SceneManager
     internal IEnumerable<Scene> AllLive() => SearchOrder();
 
     internal bool HasPending => pending.Count > 0;
+
+    /// <summary>Scenes read but held back from activation (a held load, a preload), whose objects exist but are not live yet.</summary>
+    internal IEnumerable<Scene> HeldScenes()
+    {
+        foreach (var op in pending)
+        {
+            if (op.Loaded is { IsLoaded: false } scene && !op.AllowSceneActivation) yield return scene;
+        }
+        foreach (var op in preloaded)
+        {
+            if (op.Loaded is { } scene) yield return scene;
+        }
+    }
 }
