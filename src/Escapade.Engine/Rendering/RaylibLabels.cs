@@ -27,6 +27,12 @@ internal sealed class RaylibLabels : IDisposable
     private bool loaded;
     private bool ownsFont;
 
+    /// <summary>Makes the font now if it is not made yet.</summary>
+    public void EnsureFont()
+    {
+        if (!loaded) LoadFont();
+    }
+
     private void LoadFont()
     {
         loaded = true;
@@ -52,7 +58,7 @@ internal sealed class RaylibLabels : IDisposable
             if (label.PlaceFor(eye, rotation, fieldOfView, width, height) is { } place) visible.Add((label, place));
         }
         if (visible.Count == 0) return;
-        if (!loaded) LoadFont();
+        EnsureFont();
         visible.Sort(static (a, b) => b.Place.Screen.Z.CompareTo(a.Place.Screen.Z));
         var right = rotation.Rotate(Vectors.Right);
         var up = rotation.Rotate(Vectors.Up);

@@ -54,7 +54,8 @@ public sealed class RaylibRenderer : IRenderer
     {
         watch.Restart();
         Stats.Reset();
-        heldTextures.Prepare(world);
+        // The label font is made in a loading screen's wait too, not in the first frame with a sign.
+        if (heldTextures.Prepare(world)) labels.EnsureFont();
         var registry = RenderRegistry.Of(world);
         var width = GetScreenWidth();
         var height = GetScreenHeight();
