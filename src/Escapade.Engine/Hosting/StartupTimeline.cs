@@ -10,14 +10,13 @@ namespace Escapade.Engine.Hosting;
 /// </summary>
 public static class StartupTimeline
 {
-    public const string LinePrefix = "Start-up: ";
+    private const string LinePrefix = "Start-up: ";
 
     private static readonly object Gate = new();
     private static DateTime processStart;
     private static double lastMs;
-    private static bool running;
-
-    public static bool IsRunning => running;
+    // Marked from the threads that open the saves and read the content too.
+    private static volatile bool running;
 
     public static void Begin()
     {
