@@ -5,7 +5,6 @@ using Escapade.Engine.Core;
 using Escapade.Engine.Hosting;
 using Escapade.Engine.Input;
 using Escapade.Engine.Storage;
-using Escapade.Game.Audio;
 using Escapade.Game.Frame;
 
 namespace Escapade;
@@ -46,10 +45,9 @@ internal static class GameApp
             return ContentCheck.Run(GameStartup.LoadContent(checkedRoot));
         }
         StartupTimeline.Begin();
-        // The content is read and the sounds made on other threads while the saves and the window open.
+        // The content is read on another thread while the saves and the window open.
         var contentRoot = options.ContentDir ?? ContentLocator.FindDefault();
         var content = Task.Run(() => GameStartup.LoadContent(contentRoot));
-        SoundBank.RenderInBackground();
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Escapade.Engine.Hosting;
 
 namespace Escapade.Engine.UI;
 
@@ -34,8 +35,10 @@ public static class SpriteLibrary
     {
         lock (Gate)
         {
-            return ahead ??= Task.Run(() =>
-                Parallel.ForEach(Sprites.Values.Where(e => e.AnyThread).ToList(), e => _ = e.Sprite.Value));
+            return ahead ??= BackgroundWork.Run("sprite painting", () =>
+            {
+                foreach (var entry in Sprites.Values.Where(e => e.AnyThread).ToList()) _ = entry.Sprite.Value;
+            });
         }
     }
 

@@ -37,18 +37,18 @@ public static class SoundBank
         }
     }
 
-    /// <summary>Starts making every clip on background threads, the first screen's first; the task of it.</summary>
+    /// <summary>Starts making every clip on a background thread, the first screen's first; the task of it.</summary>
     public static Task RenderInBackground()
     {
         Prepare();
         lock (Gate)
         {
-            return background ??= Task.Run(() =>
+            // One thread below normal priority: start-up's own threads come first, and the bar gives it seconds.
+            return background ??= BackgroundWork.Run("sound rendering", () =>
             {
                 var watch = Stopwatch.StartNew();
-                var first = FirstScreenNames.Select(IndexOf).ToHashSet();
-                foreach (var i in first) _ = makers![i].Value;
-                Parallel.For(0, makers!.Length, i => _ = makers[i].Value);
+                foreach (var name in FirstScreenNames) _ = makers![IndexOf(name)].Value;
+                foreach (var maker in makers!) _ = maker.Value;
                 Log.Info($"Audio: rendered {makers.Length} sounds in the background in {watch.Elapsed.TotalMilliseconds:0} ms.");
             });
         }
