@@ -61,6 +61,7 @@ public sealed class RK_LoadingGame : Component
             World.Scenes.LoadSceneAsync(MainSceneBuildIndex);
             return;
         }
+        if (adServices is not null && AdManager.Ins is null) Instantiate(adServices);
         StartRoutine(Ie_Loading());
     }
 
@@ -75,9 +76,6 @@ public sealed class RK_LoadingGame : Component
         loadingTween?.Kill();
         SetFill(0f);
         loadingTween = Tweening.ToFill(GetFill, SetFill, FirstStretchFill, FirstStretchSeconds);
-        // The bar shows first; the ad services (a good part of start-up's work) start under it.
-        yield return null;
-        if (adServices is not null && AdManager.Ins is null) Instantiate(adServices);
         yield return loadingTween;
         // The saved map is read while the bar runs, so the main scene only has to let it in.
         World.Scenes.PreloadScene(MapTable.BuildIndexOf(MapTable.SavedMapId()));
