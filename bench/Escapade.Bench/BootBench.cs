@@ -10,7 +10,8 @@ namespace Escapade.Bench;
 
 /// <summary>
 /// Cold start of the built game, as its own process in a window, to the main menu's first frame,
-/// with the loading bar's paced time taken out; beside a bare Raylib program's first frame, also
+/// with the designed waits taken out (the start scene's paced bar and the loading screen's fixed
+/// pauses, which the game spends loading); beside a bare Raylib program's first frame, also
 /// a fresh process, started the same way in the same run.
 /// </summary>
 internal static class BootBench
@@ -32,6 +33,7 @@ internal static class BootBench
 
         var games = new List<double>(Runs);
         var bars = new List<double>(Runs);
+        var pauses = new List<double>(Runs);
         var bares = new List<double>(Runs);
         for (var i = 0; i < Runs; i++)
         {
@@ -42,7 +44,8 @@ internal static class BootBench
                 var (ms, line) = TimeToLine(game, ["--data-dir", data.FullName], RK_MainMenu.FirstFrameLog, root);
                 if (line is null) return "boot: failed (the game showed no main menu within a minute)";
                 games.Add(ms);
-                bars.Add(BarMilliseconds(line));
+                bars.Add(MillisecondsAfter(line, "held"));
+                pauses.Add(MillisecondsAfter(line, "paused"));
             }
             finally
             {
@@ -52,11 +55,11 @@ internal static class BootBench
             if (bareLine is null) return "boot: failed (the bare window showed no frame)";
             bares.Add(bare);
         }
-        var menu = Median(games.Select((g, i) => g - bars[i]).ToList());
+        var menu = Median(games.Select((g, i) => g - bars[i] - pauses[i]).ToList());
         var floor = Median(bares);
-        return $"boot: process start to the main menu's first frame {menu:0} ms without the loading bar "
-            + $"({Median(games):0} ms with its {Median(bars):0} ms), bare Raylib window's first frame {floor:0} ms, "
-            + $"ratio {menu / floor:0.00} (goal <= {GoalRatio})";
+        return $"boot: process start to the main menu's first frame {menu:0} ms without the designed waits "
+            + $"({Median(games):0} ms with the bar's {Median(bars):0} ms and the loading screen's {Median(pauses):0} ms), "
+            + $"bare Raylib window's first frame {floor:0} ms, ratio {menu / floor:0.00} (goal <= {GoalRatio})";
     }
 
     /// <summary>The bare program: one window, one cleared frame, then gone.</summary>
@@ -96,11 +99,11 @@ internal static class BootBench
         return shown ? found.Task.Result : (0d, null);
     }
 
-    /// <summary>The bar's milliseconds from the menu's line: "...; the loading bar held N ms".</summary>
-    private static double BarMilliseconds(string line)
+    /// <summary>The number after <paramref name="word"/> in the menu's line: "...; the loading bar held N ms; the loading screen paused M ms".</summary>
+    private static double MillisecondsAfter(string line, string word)
     {
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var at = Array.IndexOf(words, "held");
+        var at = Array.IndexOf(words, word);
         return at >= 0 && at + 1 < words.Length && double.TryParse(words[at + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : 0d;
     }
 

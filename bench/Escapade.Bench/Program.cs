@@ -19,6 +19,7 @@ var benches = new Dictionary<string, Func<string>>
     ["mapswitch"] = MapSwitchBench.Run,
     ["maps"] = MapBench.Run,
     ["menus"] = MenuBench.Run,
+    ["hud"] = HudBench.Run,
     ["boosters"] = BoosterTrapBench.Run,
     ["bots"] = BotBench.Run,
     ["boot"] = BootBench.Run,

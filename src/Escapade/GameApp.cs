@@ -44,7 +44,10 @@ internal static class GameApp
             var checkedRoot = options.ContentDir ?? ContentLocator.FindSource(AppContext.BaseDirectory) ?? ContentLocator.FindDefault();
             return ContentCheck.Run(GameStartup.LoadContent(checkedRoot));
         }
-        var content = GameStartup.LoadContent(options.ContentDir ?? ContentLocator.FindDefault());
+        StartupTimeline.Begin();
+        // The content is read on another thread while the saves and the window open.
+        var contentRoot = options.ContentDir ?? ContentLocator.FindDefault();
+        var content = Task.Run(() => GameStartup.LoadContent(contentRoot));
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)
@@ -82,14 +85,37 @@ internal static class GameApp
         }
     }
 
-    private static int Play(CommandLine options, GameContent content, IReadOnlyList<InputEvent>? script, string dataDir, bool writable)
+    private static int Play(CommandLine options, Task<GameContent> reading, IReadOnlyList<InputEvent>? script, string dataDir, bool writable)
     {
         if (!writable) Log.Warning("Saves will not be kept this run: the data folder cannot be written.");
         // A saves file in a read-only folder is still opened, for reading, so the progress shows.
         var preferencesPath = Path.Combine(dataDir, PreferencesFileName);
-        using var preferences = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
+        if (options.Map is { } map && !Game.Maps.MapTable.IsMapId(map))
+        {
+            Console.Error.WriteLine($"escapade: option --map needs a map id from 0 to {Game.Maps.MapTable.MapCount - 1}, not '{map}'");
+            return ExitUsage;
+        }
+        // The saves open on another thread while the window opens with the default display settings.
+        var opening = Task.Run(() =>
+        {
+            var store = writable || File.Exists(preferencesPath) ? PreferenceStore.Open(preferencesPath) : PreferenceStore.InMemory();
+            StartupTimeline.Mark("saves opened");
+            return store;
+        });
+        var host = new HostOptions
+        {
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotFile,
+            ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
+        };
+        var opened = options.Headless ? null : RaylibHost.Open(() => opening.GetAwaiter().GetResult(), host);
+        using var window = opened;
+        using var preferences = opening.GetAwaiter().GetResult();
+        if (!options.Headless && window is null) return ExitFailure;
+        if (options.Map is { } start) StartOnMap(preferences, start);
+        var content = reading.GetAwaiter().GetResult();
+        StartupTimeline.Mark("content read");
         if (content.Problems.Count > 0) return RefuseToStart(content.Root, content.Problems);
-        if (options.Map is { } map && !StartOnMap(preferences, map)) return ExitUsage;
 
         var world = GameStartup.CreateWorld(content, new StartupServices
         {
@@ -108,6 +134,7 @@ internal static class GameApp
             DisplayChanged = options.Headless ? null : RaylibHost.ApplyDisplay,
         });
         using var audio = AudioSystem.Of(world);
+        StartupTimeline.Mark("world built");
         var sceneIndex = options.Scene is null ? 0 : world.Scenes.BuildIndexOf(options.Scene);
         if (sceneIndex < 0 || sceneIndex >= world.Scenes.SceneCountInBuild)
         {
@@ -128,12 +155,6 @@ internal static class GameApp
         using var recording = options.RecordFile is null ? null : OpenRecording(options.RecordFile);
         if (recording is not null) loop.Recorder = new InputRecorder(recording);
 
-        var host = new HostOptions
-        {
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotFile,
-            ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
-        };
         var exitCode = ExitOk;
         if (options.Headless)
         {
@@ -142,7 +163,7 @@ internal static class GameApp
         }
         else
         {
-            exitCode = RaylibHost.Run(loop, host);
+            exitCode = window!.Run(loop);
         }
         loop.Recorder?.Dispose();
         // Saves first: a dump that cannot be written must not cost the run its progress.
@@ -155,16 +176,10 @@ internal static class GameApp
     }
 
     /// <summary>Saves map <paramref name="map"/> at order 0, so the game starts there from its start.</summary>
-    private static bool StartOnMap(PreferenceStore preferences, int map)
+    private static void StartOnMap(PreferenceStore preferences, int map)
     {
-        if (!Game.Maps.MapTable.IsMapId(map))
-        {
-            Console.Error.WriteLine($"escapade: option --map needs a map id from 0 to {Game.Maps.MapTable.MapCount - 1}, not '{map}'");
-            return false;
-        }
         preferences.SetInt(RK_ConstName.idMap, map);
         preferences.SetInt(RK_ConstName.IdOrder, 0);
-        return true;
     }
 
     private static int Usage(string message, bool listOptions = true)

@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly List<SceneDefinition> buildList = [];
     private readonly List<Scene> loaded = [];
     private readonly List<SceneLoadOperation> pending = [];
+    private readonly List<SceneLoadOperation> preloaded = [];
     private readonly Scene keepAlive;
 
     internal SceneManager(World world)
@@ -93,9 +94,27 @@ public sealed class SceneManager
             Log.Error($"Scene build index {buildIndex} is out of range (0..{buildList.Count - 1}).");
             return Failed();
         }
+        if (mode == LoadSceneMode.Additive && preloaded.FindIndex(p => p.BuildIndex == buildIndex) is var at and >= 0)
+        {
+            var ready = preloaded[at];
+            preloaded.RemoveAt(at);
+            ready.AllowSceneActivation = true;
+            Enqueue(ready);
+            return ready;
+        }
         var op = new SceneLoadOperation(buildList[buildIndex], buildIndex, mode, null);
         Enqueue(op);
         return op;
+    }
+
+    /// <summary>
+    /// Reads a scene ahead, at the end of this frame, without letting it in: the next additive load
+    /// of it takes the objects made and only activates them. Holds up no other load.
+    /// </summary>
+    public void PreloadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count || preloaded.Exists(p => p.BuildIndex == buildIndex)) return;
+        preloaded.Add(new SceneLoadOperation(buildList[buildIndex], buildIndex, LoadSceneMode.Additive, null) { AllowSceneActivation = false });
     }
 
     /// <summary>Unloads at the end of the current frame, or at once when called between frames.</summary>
@@ -205,6 +224,10 @@ public sealed class SceneManager
     /// <summary>Runs queued loads and unloads in order; a held activation blocks later ones.</summary>
     internal void ProcessPending()
     {
+        foreach (var ahead in preloaded)
+        {
+            if (ahead.Loaded is null) Populate(ahead);
+        }
         while (pending.Count > 0)
         {
             var op = pending[0];
@@ -243,6 +266,7 @@ public sealed class SceneManager
             Log.Error($"Scene '{scene.Name}' failed to load: {e.Message}");
         }
         op.Progress = 0.9f;
+        StartupTimeline.Mark($"scene {scene.Name} read");
     }
 
     private void Activate(SceneLoadOperation op)
@@ -258,6 +282,7 @@ public sealed class SceneManager
         scene.GoLive();
         SceneLoaded?.Invoke(scene, op.Mode);
         op.Complete();
+        StartupTimeline.Mark($"scene {scene.Name} active");
     }
 
     private void Unload(Scene scene, bool replaceActive = true)
@@ -283,4 +308,17 @@ public sealed class SceneManager
     internal IEnumerable<Scene> AllLive() => SearchOrder();
 
     internal bool HasPending => pending.Count > 0;
+
+    /// <summary>Scenes read but held back from activation (a held load, a preload), whose objects exist but are not live yet.</summary>
+    internal IEnumerable<Scene> HeldScenes()
+    {
+        foreach (var op in pending)
+        {
+            if (op.Loaded is { IsLoaded: false } scene && !op.AllowSceneActivation) yield return scene;
+        }
+        foreach (var op in preloaded)
+        {
+            if (op.Loaded is { } scene) yield return scene;
+        }
+    }
 }

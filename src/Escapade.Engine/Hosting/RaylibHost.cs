@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Escapade.Engine.Core;
 using Escapade.Engine.Input;
 using Escapade.Engine.Rendering;
+using Escapade.Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -42,49 +43,107 @@ public static class RaylibHost
     /// <summary>Opens the window, runs frames until the end and closes it; returns a process exit code.</summary>
     public static int Run(GameLoop loop, HostOptions options)
     {
+        using var window = Open(loop.World.Preferences, options);
+        return window?.Run(loop) ?? ExitFailed;
+    }
+
+    /// <summary>
+    /// Opens the window with the saved display settings and makes its renderer, before the world
+    /// exists, so start-up can read its content meanwhile; null (with the reason logged) when no
+    /// window can be had. Disposing it closes the window.
+    /// </summary>
+    public static Window? Open(PreferenceStore preferences, HostOptions options) => Open(() => preferences, options);
+
+    /// <summary>
+    /// As <see cref="Open(PreferenceStore, HostOptions)"/> while the saves are still being opened
+    /// elsewhere: the window opens with the default display settings and its renderer is made, then
+    /// <paramref name="preferences"/> is asked for and the saved settings applied, before any frame.
+    /// </summary>
+    public static Window? Open(Func<PreferenceStore> preferences, HostOptions options)
+    {
         if (!DisplayCheck.TryFind(out var problem))
         {
             Log.Error(problem!);
-            return ExitFailed;
+            return null;
         }
         RaylibTraceLog.Route();
-        var settings = DisplaySettings.Load(loop.World.Preferences);
+        var defaults = new DisplaySettings();
         // Always-run keeps raylib from blocking inside its event poll while minimised, so the
         // pause can be reported first; the host then waits for events itself.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        if (defaults.VSync) flags |= ConfigFlags.VSyncHint;
         // Multisampled on real GPUs only: on a software renderer it costs a third of the frame.
         var multisample = RaylibGraphicsProbe.InitWindowFor(options.WindowWidth, options.WindowHeight, options.Title, flags);
         if (!IsWindowReady())
         {
             Log.Error("The game window could not be opened (see the messages above); try --headless.");
-            return ExitFailed;
+            return null;
         }
+        StartupTimeline.Mark("window open");
         Log.Info($"Window open: renderer {RaylibGraphicsProbe.CurrentRendererName() ?? "unknown"}, multisampling {(multisample ? "on" : "off")}.");
         try
         {
             // Escape belongs to the game.
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(DisplaySettings.MinimumWindowWidth, DisplaySettings.MinimumWindowHeight);
-            ApplyWindow(settings, opening: true);
-            loop.AddSource(new RaylibInputSource());
-            using var renderer = new RaylibRenderer();
-            running = loop;
-            return RunFrames(loop, options, renderer, settings);
+            var renderer = new RaylibRenderer();
+            StartupTimeline.Mark("renderer ready");
+            var settings = DisplaySettings.Load(preferences());
+            ApplyWindow(settings);
+            return new Window(renderer, settings, options);
         }
-        finally
+        catch
         {
-            running = null;
+            CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>An open game window and its renderer, ready to run a loop.</summary>
+    public sealed class Window : IDisposable
+    {
+        private readonly RaylibRenderer renderer;
+        private readonly DisplaySettings settings;
+        private readonly HostOptions options;
+        private bool closed;
+
+        internal Window(RaylibRenderer renderer, DisplaySettings settings, HostOptions options)
+        {
+            this.renderer = renderer;
+            this.settings = settings;
+            this.options = options;
+        }
+
+        /// <summary>Runs frames until the end; returns a process exit code.</summary>
+        public int Run(GameLoop loop)
+        {
+            loop.AddSource(new RaylibInputSource());
+            running = loop;
+            try
+            {
+                return RunFrames(loop, options, renderer, settings);
+            }
+            finally
+            {
+                running = null;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (closed) return;
+            closed = true;
+            renderer.Dispose();
             CloseWindow();
         }
     }
 
-    private static void ApplyWindow(DisplaySettings settings, bool opening)
+    private static void ApplyWindow(DisplaySettings settings)
     {
         var monitor = GetCurrentMonitor();
         var (width, height) = settings.FitWindow(GetMonitorWidth(monitor), GetMonitorHeight(monitor), out var warning);
         if (warning is not null) Log.Warning(warning);
-        if (!opening)
+        if (settings.VSync != IsWindowState(ConfigFlags.VSyncHint))
         {
             if (settings.VSync) SetWindowState(ConfigFlags.VSyncHint);
             else ClearWindowState(ConfigFlags.VSyncHint);
@@ -128,6 +187,7 @@ public static class RaylibHost
                 builtInCapture.Clear();
             }
             EndDrawing();
+            if (loop.FramesRun == 0) StartupTimeline.Mark("first frame drawn");
         }
         Action draw = Draw;
 
@@ -144,7 +204,7 @@ public static class RaylibHost
             {
                 pendingDisplay = null;
                 settings = changed;
-                ApplyWindow(settings, opening: false);
+                ApplyWindow(settings);
             }
             var frameRate = settings.FrameRateLimit(world.Clock.TargetFrameRate);
             if (frameRate != appliedFrameRate)

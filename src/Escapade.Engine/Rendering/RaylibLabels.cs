@@ -21,28 +21,32 @@ internal sealed class RaylibLabels : IDisposable
     // Four diagonal copies read as an outline at label sizes, at half the cost of eight.
     private static readonly Vector2[] OutlineDirections = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
-    private readonly Font font;
-    private readonly bool ownsFont;
     private readonly List<(TextLabel Label, LabelPlacement Place)> visible = [];
+    // Loaded when the first label shows: the start-up screens have none, and rasterising the atlas costs a frame.
+    private Font font;
+    private bool loaded;
+    private bool ownsFont;
 
-    public RaylibLabels()
+    /// <summary>Makes the font now if it is not made yet.</summary>
+    public void EnsureFont()
     {
-        var path = SystemFonts.FindInterfaceFont();
-        if (path is not null)
-        {
-            var codepoints = LabelCodepoints();
-            var loaded = LoadFontEx(path, AtlasFontSize, codepoints, codepoints.Length);
-            if (IsFontValid(loaded) && loaded.Texture.Id != GetFontDefault().Texture.Id)
-            {
-                // Small, far labels sample the atlas well below its size: mipmaps keep them legible.
-                GenTextureMipmaps(ref loaded.Texture);
-                SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                font = loaded;
-                ownsFont = true;
-                return;
-            }
-        }
+        if (!loaded) LoadFont();
+    }
+
+    private void LoadFont()
+    {
+        loaded = true;
         font = GetFontDefault();
+        var path = SystemFonts.FindInterfaceFont();
+        if (path is null) return;
+        var codepoints = LabelCodepoints();
+        var atlas = LoadFontEx(path, AtlasFontSize, codepoints, codepoints.Length);
+        if (!IsFontValid(atlas) || atlas.Texture.Id == GetFontDefault().Texture.Id) return;
+        // Small, far labels sample the atlas well below its size: mipmaps keep them legible.
+        GenTextureMipmaps(ref atlas.Texture);
+        SetTextureFilter(atlas.Texture, TextureFilter.Trilinear);
+        font = atlas;
+        ownsFont = true;
     }
 
     /// <summary>Call between BeginMode3D and EndMode3D, after the opaque pass has filled the depth buffer.</summary>
@@ -54,6 +58,7 @@ internal sealed class RaylibLabels : IDisposable
             if (label.PlaceFor(eye, rotation, fieldOfView, width, height) is { } place) visible.Add((label, place));
         }
         if (visible.Count == 0) return;
+        EnsureFont();
         visible.Sort(static (a, b) => b.Place.Screen.Z.CompareTo(a.Place.Screen.Z));
         var right = rotation.Rotate(Vectors.Right);
         var up = rotation.Rotate(Vectors.Up);

@@ -36,12 +36,14 @@ public sealed class RaylibRenderer : IRenderer
     private readonly RaylibDebugOverlay debugOverlay = new();
     private readonly Stopwatch watch = new();
     private readonly RaylibModelPainter pictures;
+    private readonly HeldSceneTextures heldTextures;
 
     public RaylibRenderer()
     {
         meshes = new RaylibMeshPass(textures, shader);
         overlays = new RaylibWorldOverlays(textures);
         pictures = new RaylibModelPainter(meshes, shader);
+        heldTextures = new HeldSceneTextures(textures);
         ModelPictures.Painter = pictures;
     }
 
@@ -52,6 +54,8 @@ public sealed class RaylibRenderer : IRenderer
     {
         watch.Restart();
         Stats.Reset();
+        // The label font is made in a loading screen's wait too, not in the first frame with a sign.
+        if (heldTextures.Prepare(world)) labels.EnsureFont();
         var registry = RenderRegistry.Of(world);
         var width = GetScreenWidth();
         var height = GetScreenHeight();

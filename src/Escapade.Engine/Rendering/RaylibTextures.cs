@@ -36,17 +36,16 @@ internal sealed class RaylibTextures : IDisposable
         Texture2D gpu;
         fixed (byte* data = pixels)
         {
-            var id = Rlgl.LoadTexture(data, texture.Size, texture.Size, PixelFormat.UncompressedR8G8B8A8, 1);
-            gpu = new Texture2D { Id = id, Width = texture.Size, Height = texture.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
-        if (mipmaps)
-        {
-            GenTextureMipmaps(ref gpu);
-            SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(gpu, TextureFilter.Bilinear);
+            if (mipmaps)
+            {
+                gpu = RaylibMipmapped.Upload(data, texture.Size, texture.Size);
+            }
+            else
+            {
+                var id = Rlgl.LoadTexture(data, texture.Size, texture.Size, PixelFormat.UncompressedR8G8B8A8, 1);
+                gpu = new Texture2D { Id = id, Width = texture.Size, Height = texture.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                SetTextureFilter(gpu, TextureFilter.Bilinear);
+            }
         }
         SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;

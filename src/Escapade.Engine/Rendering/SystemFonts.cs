@@ -12,8 +12,11 @@ internal static class SystemFonts
         "Arial.ttf",
     ];
 
+    // The folders are walked once a process: the interface and the 3D labels ask for the same font.
+    private static readonly Lazy<string?> InterfaceFont = new(() => FindIn(FontFolders()));
+
     /// <summary>The path of the best font found, or null when none is installed.</summary>
-    public static string? FindInterfaceFont() => FindIn(FontFolders());
+    public static string? FindInterfaceFont() => InterfaceFont.Value;
 
     internal static string? FindIn(IEnumerable<string> folders)
     {

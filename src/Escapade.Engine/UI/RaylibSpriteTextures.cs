@@ -1,3 +1,4 @@
+using Escapade.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,21 +12,8 @@ internal sealed class RaylibSpriteTextures : IDisposable
     public unsafe Texture2D Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite, out var texture)) return texture;
-        fixed (byte* pixels = sprite.Pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(image);
-        }
         // Icons are drawn smaller than painted; mip levels keep them smooth.
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        fixed (byte* pixels = sprite.Pixels) texture = RaylibMipmapped.Upload(pixels, sprite.Width, sprite.Height);
         SetTextureWrap(texture, TextureWrap.Clamp);
         textures[sprite] = texture;
         return texture;

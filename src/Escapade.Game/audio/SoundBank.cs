@@ -5,13 +5,16 @@ using Escapade.Engine.Hosting;
 namespace Escapade.Game.Audio;
 
 /// <summary>
-/// Every named sound and track of the game, made by code. <see cref="RenderAll"/> renders them once
-/// per process (the same samples every time) and registers them with <see cref="Sounds"/>.
+/// Every named sound and track of the game, made by code. <see cref="Prepare"/> registers each
+/// recipe with <see cref="Sounds"/> once per process, to be made on first use (the same samples
+/// every time); <see cref="RenderInBackground"/> then makes them off the main thread, what the first
+/// screen plays first, so start-up does not wait for them; <see cref="RenderAll"/> makes them all now.
 /// </summary>
 public static class SoundBank
 {
     private static readonly object Gate = new();
-    private static IReadOnlyDictionary<string, AudioClip>? rendered;
+    private static Lazy<AudioClip>[]? makers;
+    private static Task? background;
 
     /// <summary>Each clip name with its recipe.</summary>
     public static IReadOnlyList<(string Name, Func<AudioClip> Recipe)> Recipes { get; } = BuildRecipes();
@@ -25,26 +28,55 @@ public static class SoundBank
         ClipNames.ZadidadClinicMusic, ClipNames.ZadidadHarderMusic, ClipNames.RaVavSchoolMusic, ClipNames.RudadFactoryMusic,
     ];
 
-    /// <summary>Renders and registers every clip; later calls answer the clips already made.</summary>
-    public static IReadOnlyDictionary<string, AudioClip> RenderAll()
+    /// <summary>What the main menu plays, made before the rest: its music and the interface sounds.</summary>
+    public static IReadOnlyList<string> FirstScreenNames { get; } = [ClipNames.BackgroundMusic, ClipNames.PopupScreen];
+
+    /// <summary>Registers every recipe, to be made when first asked for; later calls do nothing.</summary>
+    public static void Prepare()
     {
         lock (Gate)
         {
-            if (rendered is not null) return rendered;
-            var watch = Stopwatch.StartNew();
-            // Recipes share nothing, so they render side by side; registering in order keeps the bank the same every run.
-            var made = new AudioClip[Recipes.Count];
-            Parallel.For(0, Recipes.Count, i => made[i] = Recipes[i].Recipe());
-            var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-            for (var i = 0; i < made.Length; i++)
-            {
-                clips[Recipes[i].Name] = made[i];
-                Sounds.Register(Recipes[i].Name, made[i]);
-            }
-            rendered = clips;
-            Log.Info($"Audio: rendered {clips.Count} sounds in {watch.Elapsed.TotalMilliseconds:0} ms.");
-            return clips;
+            if (makers is not null) return;
+            makers = [.. Recipes.Select(r => Sounds.RegisterRecipe(r.Name, r.Recipe))];
         }
+    }
+
+    /// <summary>Starts making every clip on a background thread, the first screen's first; the task of it.</summary>
+    public static Task RenderInBackground()
+    {
+        Prepare();
+        lock (Gate)
+        {
+            // One thread below normal priority: start-up's own threads come first, and the bar gives it seconds.
+            return background ??= BackgroundWork.Run("sound rendering", () =>
+            {
+                var watch = Stopwatch.StartNew();
+                foreach (var name in FirstScreenNames) _ = makers![IndexOf(name)].Value;
+                foreach (var maker in makers!) _ = maker.Value;
+                Log.Info($"Audio: rendered {makers.Length} sounds in the background in {watch.Elapsed.TotalMilliseconds:0} ms.");
+            });
+        }
+    }
+
+    /// <summary>Makes and registers every clip now (those made already are kept); the clips by name.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> RenderAll()
+    {
+        Prepare();
+        // Recipes share nothing, so they render side by side.
+        var made = new AudioClip[makers!.Length];
+        Parallel.For(0, made.Length, i => made[i] = makers[i].Value);
+        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        for (var i = 0; i < made.Length; i++) clips[Recipes[i].Name] = made[i];
+        return clips;
+    }
+
+    private static int IndexOf(string name)
+    {
+        for (var i = 0; i < Recipes.Count; i++)
+        {
+            if (Recipes[i].Name == name) return i;
+        }
+        throw new InvalidOperationException($"The first screen's sound '{name}' has no recipe.");
     }
 
     private static (string, Func<AudioClip>)[] BuildRecipes()

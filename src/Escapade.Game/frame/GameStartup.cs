@@ -47,9 +47,13 @@ public static class GameStartup
         world.Scenes.SetBuildList(content.Scenes);
         GameResources.Loader = name => content.Library.LoadPrefab(GameResources.Folder + name);
 
-        SoundBank.RenderAll();
+        // Made off the main thread; a sound asked for before it is ready is made (or waited for) then.
+        SoundBank.RenderInBackground();
+        SpriteLibrary.PaintAhead();
         AudioSystem.Configure(world, services.Audio ?? new SilentAudioBackend());
+        StartupTimeline.Mark("audio device open");
         UiSounds.Play = GameSounds.PlayInterface;
+        DesktopControls.KeyboardTaken = KeyboardScreens.AnyOpen;
         GameSettings.DisplayChanged = services.DisplayChanged;
         GameSettings.Apply(world);
         ConnectCamerasToPhysics();

@@ -8,6 +8,7 @@ using Escapade.Engine.Hosting;
 using Escapade.Engine.Timing;
 using Escapade.Engine.Tweens;
 using Escapade.Engine.UI;
+using Escapade.Game.Maps;
 using Escapade.Game.Save;
 
 namespace Escapade.Game.Frame;
@@ -76,6 +77,8 @@ public sealed class RK_LoadingGame : Component
         SetFill(0f);
         loadingTween = Tweening.ToFill(GetFill, SetFill, FirstStretchFill, FirstStretchSeconds);
         yield return loadingTween;
+        // The saved map is read while the bar runs, so the main scene only has to let it in.
+        World.Scenes.PreloadScene(MapTable.BuildIndexOf(MapTable.SavedMapId()));
 
         yield return BootOptions.Bounded(() => RemoteConfigManager.Ins is null or { IsFetchComplete: true } || isLoadComlete, "the remote settings");
         timeLoad = RemoteSeconds();

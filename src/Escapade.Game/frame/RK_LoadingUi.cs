@@ -24,6 +24,9 @@ public sealed class RK_LoadingUi : Component
     private const float ShopWaitSeconds = 0.2f;
     private const float MapSettleSeconds = 0.2f;
 
+    /// <summary>The loading screen's own fixed pauses, in milliseconds; start-up timing leaves them out as it does the bar.</summary>
+    public const double PausesMilliseconds = (FirstWaitSeconds + ShopWaitSeconds + MapSettleSeconds) * 1000.0;
+
     // The bots' "created" flag comes with the bot manager; waited on only where it exists.
     private static readonly FieldInfo? CreateEnemyFlag = typeof(RK_EnemyManager).GetField("isCreateEnemy");
 

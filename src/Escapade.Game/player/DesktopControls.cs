@@ -34,6 +34,9 @@ public sealed class DesktopControls : Component
     /// <summary>Set once by the window host (it owns the cursor): hides and holds the cursor when true.</summary>
     public static Action<bool>? CursorCaptureChanged { get; set; }
 
+    /// <summary>Set once at start-up: true while a panel or screen uses the keys and pad for its own focus.</summary>
+    public static Func<bool>? KeyboardTaken { get; set; }
+
     protected override void Start()
     {
         ShowTouch(false);
@@ -42,6 +45,12 @@ public sealed class DesktopControls : Component
 
     protected override void Update()
     {
+        if (KeyboardTaken?.Invoke() == true)
+        {
+            // The panel's arrows and W A S D are its own; a move or turn already held lets go.
+            LetGo();
+            return;
+        }
         var input = World.Input;
         var bindings = InputBindings.Of(World);
         if (input.GetKeyDown(Key.Tab))
@@ -61,6 +70,14 @@ public sealed class DesktopControls : Component
         if (steering || wasSteering) userInput?.OnMoveVectorUpdate(move);
         wasSteering = steering;
         return steering;
+    }
+
+    private void LetGo()
+    {
+        if (wasSteering) userInput?.OnMoveVectorUpdate(Vector2.Zero);
+        if (wasTurning) userInput?.OnRotateVectorUpdate(Vector2.Zero);
+        wasSteering = false;
+        wasTurning = false;
     }
 
     /// <summary>The pad's output is a unit vector or zero; keys and sticks send the same.</summary>

@@ -48,7 +48,7 @@ public static class Icons
     /// <summary>Adds every icon to the sprite library, each painted on first use; calling again changes nothing.</summary>
     public static void Register()
     {
-        foreach (var (name, paint) in All()) SpriteLibrary.Register(name, paint);
+        foreach (var (name, paint) in All()) SpriteLibrary.Register(name, paint, anyThread: true);
     }
 
     internal static IEnumerable<(string Name, Func<Sprite> Paint)> All()

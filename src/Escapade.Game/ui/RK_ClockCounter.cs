@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Escapade.Engine.Core;
 using Escapade.Engine.Timing;
@@ -6,32 +5,35 @@ using Escapade.Engine.UI;
 
 namespace Escapade.Game.Ui;
 
-/// <summary>The run clock: counts whole seconds of scaled time while enabled and shows mm:ss.</summary>
+/// <summary>
+/// The run clock: counts whole seconds of scaled time while enabled and shows mm:ss. The text is
+/// made only when the second changes, from ready two-digit pieces, so the HUD's frames allocate nothing.
+/// </summary>
 public sealed class RK_ClockCounter : Component
 {
+    private static readonly string[] TwoDigits = [.. Enumerable.Range(0, 100).Select(n => n.ToString("D2", CultureInfo.InvariantCulture))];
+
     public Text? textTime;
     public int second;
     public int minute;
 
-    protected override void OnEnable() => StartRoutine(Count());
+    private float sinceTick;
 
-    protected override void OnDisable() => StopAllRoutines();
+    protected override void OnEnable() => sinceTick = 0f;
 
-    private IEnumerator Count()
+    protected override void Update()
     {
-        while (true)
-        {
-            yield return new WaitForSeconds(1f);
-            second++;
-            SetTime(second / 60, second % 60);
-        }
+        sinceTick += Time.DeltaTime;
+        if (sinceTick < 1f) return;
+        sinceTick -= 1f;
+        second++;
+        SetTime(second / 60, second % 60);
     }
 
     public void SetTime(int minutes, int seconds)
     {
         minute = minutes;
-        if (textTime is not null)
-            textTime.text = minutes.ToString("D2", CultureInfo.InvariantCulture) + ":" + seconds.ToString("D2", CultureInfo.InvariantCulture);
+        if (textTime is not null) textTime.text = string.Concat(Digits(minutes), ":", Digits(seconds));
     }
 
     public void Restart()
@@ -40,4 +42,7 @@ public sealed class RK_ClockCounter : Component
         minute = 0;
         SetTime(0, 0);
     }
+
+    private static string Digits(int value) =>
+        value is >= 0 and < 100 ? TwoDigits[value] : value.ToString("D2", CultureInfo.InvariantCulture);
 }

@@ -66,7 +66,9 @@ public sealed class RK_MainMenu : Component
         if (shownOnce) return;
         shownOnce = true;
         // Start-up timing watches for this line; the menu is drawn at the end of this frame.
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLog}; the loading bar held {RK_LoadingGame.BarMilliseconds:0} ms"));
+        var pauses = BootOptions.QuickStart ? 0d : RK_LoadingUi.PausesMilliseconds;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLog}; the loading bar held {RK_LoadingGame.BarMilliseconds:0} ms; the loading screen paused {pauses:0} ms"));
+        StartupTimeline.Finish("main menu shown");
     }
 
     protected override void Update()

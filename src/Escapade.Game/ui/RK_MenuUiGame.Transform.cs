@@ -80,8 +80,9 @@ public sealed partial class RK_MenuUiGame
         twTransform = Tweening.To(() => fillTransform?.fillAmount ?? 0f, SetTransformFill, 0f, timeReload).SetEase(Ease.Linear)
             .OnUpdate(() =>
             {
-                if (textTimeReloadTransform is not null)
-                    textTimeReloadTransform.text = Seconds(timeReload - MathF.Floor(Time.TimeSinceStart - reloadStart));
+                // The text changes once a second, not every frame of the countdown.
+                var left = Seconds(timeReload - MathF.Floor(Time.TimeSinceStart - reloadStart));
+                if (textTimeReloadTransform is not null && textTimeReloadTransform.text != left) textTimeReloadTransform.text = left;
             })
             .OnComplete(() =>
             {

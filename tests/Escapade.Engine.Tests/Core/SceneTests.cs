@@ -85,6 +85,43 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void A_preloaded_scene_is_read_behind_a_held_load_and_the_next_additive_load_only_lets_it_in()
+    {
+        var reads = new Dictionary<string, int>();
+        var world = new World { ThrowOnCallbackErrors = true };
+        world.Scenes.SetBuildList(new[] { "Start", "Main", "Map" }.Select(n => new SceneDefinition(n, scene =>
+        {
+            reads[n] = reads.GetValueOrDefault(n) + 1;
+            scene.CreateGameObject(n + "Root").AddComponent<Marker>();
+        })));
+        world.Scenes.LoadScene("Start");
+        Marker.Awakened = 0;
+        var main = world.Scenes.LoadSceneAsync("Main");
+        main.AllowSceneActivation = false;
+        world.Scenes.PreloadScene(2);
+        world.Step(Frame);
+        Assert.Equal(1, reads.GetValueOrDefault("Map"));
+        Assert.Equal(0, Marker.Awakened);
+        Assert.Null(world.Scenes.GetSceneByName("Map"));
+
+        // The main scene's single load leaves the map read ahead alone; the map's own load takes it.
+        main.AllowSceneActivation = true;
+        world.Step(Frame);
+        var map = world.Scenes.LoadSceneAsync(2, LoadSceneMode.Additive);
+        world.Step(Frame);
+
+        Assert.True(map.IsDone);
+        Assert.Equal(1, reads["Map"]);
+        Assert.Equal(["Main", "Map"], world.Scenes.LoadedScenes.Select(s => s.Name));
+        Assert.Equal(2, Marker.Awakened);
+        Assert.NotNull(GameObject.Find("MapRoot"));
+        // Taken once: a later load reads the file again.
+        world.Scenes.UnloadSceneAsync(world.Scenes.GetSceneByName("Map")!);
+        world.Scenes.LoadScene(2, LoadSceneMode.Additive);
+        Assert.Equal(2, reads["Map"]);
+    }
+
+    [Fact]
     public void Loads_asked_for_in_a_frame_happen_at_its_end_and_reload_uses_the_name()
     {
         var world = WorldWith("Main");

@@ -101,6 +101,21 @@ public sealed class SoundBankTests
     }
 
     [Fact]
+    public async Task Clips_asked_for_while_the_background_renders_come_whole()
+    {
+        var rendering = SoundBank.RenderInBackground();
+        // The last in the table is made last in the background: asked for at once, it is made here or waited for.
+        string[] asked = [ClipNames.BackgroundMusic, SoundBank.Recipes[^1].Name, ClipNames.Rain];
+        foreach (var name in asked)
+        {
+            var recipe = SoundBank.Recipes.Single(r => r.Name == name).Recipe;
+            Assert.Equal(recipe().Samples.ToArray(), Sounds.Find(name)!.Samples.ToArray());
+        }
+        await rendering.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(SoundBank.Recipes.Count, SoundBank.RenderAll().Count);
+    }
+
+    [Fact]
     public void A_button_sound_played_by_name_is_recorded_on_the_effects_group()
     {
         SoundBank.RenderAll();

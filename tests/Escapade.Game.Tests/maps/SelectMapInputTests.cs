@@ -67,4 +67,45 @@ public sealed class SelectMapInputTests
         Assert.False(run.World.FindObjectOfType<PauseOverlay>()!.IsOpen);
         Assert.Equal(1f, run.World.Clock.TimeScale);
     }
+
+    [Theory]
+    [InlineData(Key.A)]
+    [InlineData(Key.D)]
+    [InlineData(Key.W)]
+    public void The_open_panel_keeps_the_move_keys_from_the_player(Key moveKey)
+    {
+        var (run, keys) = OpenPanel();
+        run.IdleSeconds(1f);
+        var start = run.Position;
+
+        for (var i = 0; i < 60; i++) run.Frame(s => s.SetKey(moveKey, true));
+        var whileOpen = run.Position;
+        run.Frame(s => s.SetKey(moveKey, false));
+
+        Assert.True(keys.panel!.ActiveInHierarchy);
+        Assert.True(Flat(whileOpen - start) < 0.05f, $"{moveKey} moved the player from {start} to {whileOpen} under the panel");
+
+        // Shut, the same key walks again.
+        run.Press(Key.M);
+        for (var i = 0; i < 60; i++) run.Frame(s => s.SetKey(moveKey, true));
+        Assert.True(Flat(run.Position - whileOpen) > 1f, $"{moveKey} no longer walks: {whileOpen} to {run.Position}");
+    }
+
+    [Fact]
+    public void A_move_held_when_the_panel_opens_stops_there()
+    {
+        var run = RunWorld.Start(0, prepare: s => s.SetString(RK_ConstName.DataMap, "0,2"));
+        run.IdleSeconds(1f);
+        for (var i = 0; i < 20; i++) run.Frame(s => s.SetKey(Key.W, true));
+        run.Frame(s => { s.SetKey(Key.W, true); s.SetKey(Key.M, true); });
+        run.Frame(s => { s.SetKey(Key.W, true); s.SetKey(Key.M, false); });
+        run.Idle(10);
+        var stopped = run.Position;
+
+        for (var i = 0; i < 40; i++) run.Frame(s => s.SetKey(Key.W, true));
+
+        Assert.True(Flat(run.Position - stopped) < 0.05f, $"the player kept walking under the panel, from {stopped} to {run.Position}");
+    }
+
+    private static float Flat(System.Numerics.Vector3 v) => new System.Numerics.Vector2(v.X, v.Z).Length();
 }

@@ -180,4 +180,29 @@ public sealed class MenuHudTests
         RunHooks.SetActiveUiMove!();
         Assert.False(Menu.UiMove.ActiveSelf || Menu.cameraBtnGameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_attention_pulse_rests_five_seconds_then_shrinks_and_grows_four_times_and_a_hidden_button_keeps_its_size()
+    {
+        var world = new World { ThrowOnCallbackErrors = true };
+        var button = new GameObject("button");
+        button.Transform.LocalScale = new System.Numerics.Vector3(2f);
+        button.AddComponent<RK_AnimationUi>();
+
+        world.StepFrames(5 * 60);
+        Assert.Equal(2f, button.Transform.LocalScale.X, 3);
+        world.StepFrames(60);
+        Assert.Equal(1.6f, button.Transform.LocalScale.X, 2);
+        world.StepFrames(30);
+        Assert.Equal(1.8f, button.Transform.LocalScale.X, 2);
+        world.StepFrames(120);
+        Assert.Equal(1.8f, button.Transform.LocalScale.X, 2);
+        world.StepFrames(30);
+        Assert.Equal(2f, button.Transform.LocalScale.X, 2);
+
+        // Hidden halfway down a pulse, it comes back at its own size.
+        world.StepFrames(5 * 60 + 30);
+        button.SetActive(false);
+        Assert.Equal(2f, button.Transform.LocalScale.X, 3);
+    }
 }

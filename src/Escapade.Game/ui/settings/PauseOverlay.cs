@@ -28,7 +28,7 @@ public sealed class PauseOverlay : Component
 
     protected override void Update()
     {
-        if (inSettings || SettingsScreen.AnyOpen || RK_MainMenu.AnyOpen || Maps.SelectMapKey.AnyOpen || MenuInput.IsSpent(World)) return;
+        if (inSettings || KeyboardScreens.AnyOpen() || MenuInput.IsSpent(World)) return;
         var input = World.Input;
         if (!IsOpen)
         {
