@@ -82,11 +82,12 @@ internal static class ZadidadRoutes
         CourseLeg.Past("down into the corridor past the fifth checkpoint", 0f, 336f, 330f),
         CourseLeg.Past("slide under the mop", 0f, 358f, 352f) with { SlideAfter = 4f },
         CourseLeg.Past("run the dropping tiles", 0f, 420f, 396f),
-        CourseLeg.To("past the sixth checkpoint into the treatment room", 0f, 449.5f, 0.4f),
+        CourseLeg.Past("past the sixth checkpoint, crawl under the linen cupboard", 0f, 440f, 432f) with { MaxFrames = 900 },
+        CourseLeg.To("into the treatment room", 0f, 449.5f, 0.4f),
         Leap(c, "mantle the chair's footrest", 0f, 456f, 450.3f, landY: 6f),
         CourseLeg.Past("up the chair past the eighth checkpoint", 0f, 530f, 515f),
         CourseLeg.To("to the headrest's edge", 0f, 523.4f, 0.4f),
-        Leap(c, "onto the instrument tray", 0f, 531f + g, 523.6f, landY: 24f) with { WaitUntil = () => Tray(c).Z < 531f + g },
+        Board(c, "onto the instrument tray", 0f, 531f + g, 523.6f, landY: 24f) with { WaitUntil = () => Tray(c).Z < 531f + g },
         new CourseLeg("ride the tray", new Vector3(0f, 0f, 560f), (_, _) => Tray(c).Z > 551.5f + g) { Stand = true, MaxFrames = 400 },
         Leap(c, "to the drill cabinet", 0f, 566f, 556f + g, landY: 22f),
         CourseLeg.To("to its far edge", 0f, 571.6f, 0.4f),
@@ -119,13 +120,17 @@ internal static class ZadidadRoutes
     [
         CourseLeg.To("to the trellis", 0f, 893f, 0.6f),
         Climb(c, "climb the hedge", 0f, 12f),
-        CourseLeg.Past("down off the hedge past the fourteenth checkpoint", 0f, 950f, 940f),
+        CourseLeg.Past("down off the hedge past the fourteenth checkpoint", 0f, 924f, 919f),
+        CourseLeg.To("to the rose bed", 0f, 924.2f, 0.4f),
+        Board(c, "onto the lawnmower", 0f, 931f, 924.5f, landY: 0f) with { WaitUntil = () => Mower(c).Z < 931.5f },
+        new CourseLeg("ride the lawnmower", new Vector3(0f, 0f, 960f), (_, _) => Mower(c).Z > 946.5f + 2 * g) { Stand = true, MaxFrames = 400 },
+        Leap(c, "off the mower", 0f, 962f, 951.5f + 2 * g, landY: 0f),
         CourseLeg.To("into the air conditioner's draught", 0f, 972f, 0.6f),
         new CourseLeg("rise in the draught", default, (p, _) => p.Y > 16f) { Stand = true, MaxFrames = 400 },
         new CourseLeg("drift onto the housing", new Vector3(0f, 0f, 990f), (p, _) => p.Z > 982f && p.Y > 13.5f && Grounded(c)) { MaxFrames = 400 },
         CourseLeg.Past("down off it past the fifteenth checkpoint", 0f, 1008f, 1006f),
         CourseLeg.To("to the lily pond", 0f, 1011.2f, 0.4f),
-        Leap(c, "onto the lily pad", 0f, 1018f, 1011.5f, landY: 0f) with { WaitUntil = () => LilyPad(c).Z < 1018.5f },
+        Board(c, "onto the lily pad", 0f, 1018f, 1011.5f, landY: 0f) with { WaitUntil = () => LilyPad(c).Z < 1018.5f },
         new CourseLeg("ride the lily pad", new Vector3(0f, 0f, 1040f), (_, _) => LilyPad(c).Z > 1033.5f + 2 * g) { Stand = true, MaxFrames = 400 },
         Leap(c, "off the pad", 0f, 1052f + 2 * g, 1038.5f + 2 * g, landY: 0f),
         CourseLeg.To("past the sixteenth checkpoint to the fountain", 0f, 1057.2f, 0.4f),
@@ -169,11 +174,17 @@ internal static class ZadidadRoutes
     private static CourseLeg Leap(RunWorld c, string name, float x, float z, float jumpZ, float landY) =>
         new(name, new Vector3(x, 0f, z), (p, _) => p.Z > jumpZ + 1f && Grounded(c) && MathF.Abs(p.Y - landY) < 0.6f) { JumpAtZ = jumpZ, MaxFrames = 400 };
 
+    /// <summary>Jump onto a moving platform: done once down at its top beyond jumpZ (riding it, the player need not read as grounded).</summary>
+    private static CourseLeg Board(RunWorld c, string name, float x, float z, float jumpZ, float landY) =>
+        new(name, new Vector3(x, 0f, z), (p, _) => p.Z > jumpZ + 1f && !c.Move.isClambing && p.Y > landY - 0.3f && p.Y < landY + 0.5f) { JumpAtZ = jumpZ, MaxFrames = 900 };
+
     /// <summary>Walk into a climbing face ahead and keep pushing until standing on top.</summary>
     private static CourseLeg Climb(RunWorld c, string name, float x, float topY) =>
         new(name, new Vector3(x, 0f, 100000f), (p, _) => p.Y > topY - 0.3f && !c.Move.isClamb && c.Move.charController!.isGrounded) { MaxFrames = 600 };
 
     private static Vector3 Tray(RunWorld c) => c.Named<MeshRenderer>("InstrumentTray").Transform.Position;
+
+    private static Vector3 Mower(RunWorld c) => c.Named<MeshRenderer>("Lawnmower").Transform.Position;
 
     private static Vector3 LilyPad(RunWorld c) => c.Named<MeshRenderer>("LilyPad").Transform.Position;
 }
