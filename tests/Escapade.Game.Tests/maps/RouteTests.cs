@@ -63,7 +63,7 @@ public sealed class RouteTests
         // up by the rules and are declined (their interstitial closed).
         if (Record)
         {
-            var declined = map == 1 ? ZadidadRoutes.Write(map, file)
+            var declined = map is 1 or 3 ? ZadidadRoutes.Write(map, file)
                 : RecordRoute(map, file, "hold forward and jump the gaps, decline the capping-time popups, through every checkpoint to the goal.");
             Assert.All(declined, p => Assert.True(p is PopupName.capping_time or PopupName.rate, $"{p} offered on the way"));
         }

@@ -16,10 +16,10 @@ internal static class ZadidadRoutes
     /// <summary>Drives the map's finish with the autopilot from a fresh start and writes its script; returns the popups declined on the way.</summary>
     public static List<Escapade.Game.Ui.PopupName> Write(int map, string file)
     {
-        var gap = map == 3 ? HarderGap : 0f;
+        var (gap, narrow) = map == 3 ? (HarderGap, HarderNarrow) : (0f, 1f);
         var run = RunWorld.Start(map);
         var pilot = new CourseAutopilot(() => run.Position, () => run.Move.playerController?.camFollowTarget, f => run.Frame(f), () => run.World.Clock.FrameCount);
-        var (done, leg) = pilot.Drive(Finish(run, gap));
+        var (done, leg) = pilot.Drive(Finish(run, gap, narrow));
         Assert.True(done, $"stuck on '{leg}' (begun at {pilot.LegStart}) at {run.Position}, frame {run.World.Clock.FrameCount}\n{string.Join("\n", pilot.Trail.TakeLast(6))}");
         File.WriteAllLines(RouteTests.RouteFile(file),
             [$"# {Escapade.Game.Maps.MapTable.SceneNameOf(map)} (--map {map}): from the car park to the staff exit, through every checkpoint in order, declining the capping-time popups.",
@@ -30,31 +30,35 @@ internal static class ZadidadRoutes
     /// <summary>How much wider the harder map's widened gaps are.</summary>
     public const float HarderGap = 1.5f;
 
+    /// <summary>The harder map's footholds (stones, pads) are this share of the normal size.</summary>
+    public const float HarderNarrow = 0.7f;
+
     /// <summary>From the car park to the goal, passing every checkpoint in order.</summary>
-    public static IEnumerable<CourseLeg> Finish(RunWorld c, float g) =>
+    public static IEnumerable<CourseLeg> Finish(RunWorld c, float g, float n) =>
     [
-        .. FrontAndWaitingRoom(c, g),
+        .. FrontAndWaitingRoom(c, g, n),
         .. ReceptionToTreatmentRooms(c, g),
         .. XRayAndHallway(c, g),
-        .. Grounds(c, g),
+        .. Grounds(c, g, n),
         .. StaffRoom(c, g),
     ];
 
-    private static IEnumerable<CourseLeg> FrontAndWaitingRoom(RunWorld c, float g) =>
+    // n scales the stepping stones and pads: their far edges lie 3.5 n and 5 n past their middles.
+    private static IEnumerable<CourseLeg> FrontAndWaitingRoom(RunWorld c, float g, float n) =>
     [
         CourseLeg.Past("to the storm drain", 0f, 40f, 29.5f),
-        Leap(c, "jump the storm drain", 0f, 46f, 30.3f, landY: 0f),
+        Leap(c, "jump the storm drain", 0f, 46f, 30.6f, landY: 0f),
         CourseLeg.To("to the kerb island", 0f, 45.5f + g, 0.4f),
         Leap(c, "mantle the kerb island", 0f, 52f + g, 46.3f + g, landY: 5f),
         CourseLeg.Past("down past the first checkpoint", 0f, 74f, 66f + g),
         CourseLeg.To("to the pond", 0f, 75.2f, 0.4f),
         Leap(c, "to the first stepping stone", 0f, 81f, 75.5f, landY: 1.5f),
-        CourseLeg.To("to its far edge", 0f, 83.8f, 0.4f),
-        Leap(c, "to the second", -2f, 91f + g / 2, 84f, landY: 1.5f),
-        CourseLeg.To("to its far edge", -1.5f, 93.8f + g / 2, 0.4f),
-        Leap(c, "to the third", 0f, 101f + g, 94f + g / 2, landY: 1.5f),
-        CourseLeg.To("to its far edge", 0f, 103.8f + g, 0.4f),
-        Leap(c, "off the pond", 0f, 110f + g, 104f + g, landY: 0f),
+        CourseLeg.To("to its far edge", 0f, 80.3f + 3.5f * n, 0.4f),
+        Leap(c, "to the second", -2f, 91f + g / 2, 80.5f + 3.5f * n, landY: 1.5f),
+        CourseLeg.To("to its far edge", -1.5f, 90.3f + g / 2 + 3.5f * n, 0.4f),
+        Leap(c, "to the third", 0f, 101f + g, 90.5f + g / 2 + 3.5f * n, landY: 1.5f),
+        CourseLeg.To("to its far edge", 0f, 100.3f + g + 3.5f * n, 0.4f),
+        Leap(c, "off the pond", 0f, 110f + g, 100.5f + g + 3.5f * n, landY: 0f),
         CourseLeg.To("line up with the front door", 0f, 109f + g, 0.8f),
         CourseLeg.Past("slide under the front door", 0f, 140f, 126f) with { SlideAfter = 2f },
         CourseLeg.To("past the second checkpoint to the magazines", 0f, 139.5f, 0.4f),
@@ -116,7 +120,7 @@ internal static class ZadidadRoutes
         CourseLeg.Past("out onto the lawn past the thirteenth checkpoint", 0f, 892f, 884f),
     ];
 
-    private static IEnumerable<CourseLeg> Grounds(RunWorld c, float g) =>
+    private static IEnumerable<CourseLeg> Grounds(RunWorld c, float g, float n) =>
     [
         CourseLeg.To("to the trellis", 0f, 893f, 0.6f),
         Climb(c, "climb the hedge", 0f, 12f),
@@ -124,7 +128,7 @@ internal static class ZadidadRoutes
         CourseLeg.To("to the rose bed", 0f, 924.2f, 0.4f),
         Board(c, "onto the lawnmower", 0f, 931f, 924.5f, landY: 0f) with { WaitUntil = () => Mower(c).Z < 931.5f },
         new CourseLeg("ride the lawnmower", new Vector3(0f, 0f, 960f), (_, _) => Mower(c).Z > 946.5f + 2 * g) { Stand = true, MaxFrames = 400 },
-        Leap(c, "off the mower", 0f, 962f, 951.5f + 2 * g, landY: 0f),
+        Leap(c, "off the mower", 0f, 962f + 2 * g, 946f + 2 * g + 5f * n, landY: 0f),
         CourseLeg.To("into the air conditioner's draught", 0f, 972f, 0.6f),
         new CourseLeg("rise in the draught", default, (p, _) => p.Y > 16f) { Stand = true, MaxFrames = 400 },
         new CourseLeg("drift onto the housing", new Vector3(0f, 0f, 990f), (p, _) => p.Z > 982f && p.Y > 13.5f && Grounded(c)) { MaxFrames = 400 },
@@ -132,14 +136,14 @@ internal static class ZadidadRoutes
         CourseLeg.To("to the lily pond", 0f, 1011.2f, 0.4f),
         Board(c, "onto the lily pad", 0f, 1018f, 1011.5f, landY: 0f) with { WaitUntil = () => LilyPad(c).Z < 1018.5f },
         new CourseLeg("ride the lily pad", new Vector3(0f, 0f, 1040f), (_, _) => LilyPad(c).Z > 1033.5f + 2 * g) { Stand = true, MaxFrames = 400 },
-        Leap(c, "off the pad", 0f, 1052f + 2 * g, 1038.5f + 2 * g, landY: 0f),
+        Leap(c, "off the pad", 0f, 1052f + 2 * g, 1033f + 2 * g + 5f * n, landY: 0f),
         CourseLeg.To("past the sixteenth checkpoint to the fountain", 0f, 1057.2f, 0.4f),
         Leap(c, "to the first pool stone", 0f, 1063f, 1057.5f, landY: 1.5f),
-        CourseLeg.To("to its far edge", 0f, 1065.8f, 0.4f),
-        Leap(c, "onto the spinning bowl", 0f, 1079f, 1066f, landY: 2f),
+        CourseLeg.To("to its far edge", 0f, 1062.3f + 3.5f * n, 0.4f),
+        Leap(c, "onto the spinning bowl", 0f, 1079f, 1062.5f + 3.5f * n, landY: 2f),
         Leap(c, "to the second pool stone", 0f, 1095f, 1084f, landY: 1.5f),
-        CourseLeg.To("to its far edge", 0f, 1097.8f, 0.4f),
-        Leap(c, "off the pool", 0f, 1106f, 1098f, landY: 0f),
+        CourseLeg.To("to its far edge", 0f, 1094.3f + 3.5f * n, 0.4f),
+        Leap(c, "off the pool", 0f, 1106f, 1094.5f + 3.5f * n, landY: 0f),
         CourseLeg.To("past the seventeenth checkpoint, line up with the slabs", 0f, 1127f, 0.6f),
         CourseLeg.Past("run the loose slabs", 0f, 1178f, 1172f),
         CourseLeg.To("past the eighteenth checkpoint to the rain barrel", 0f, 1177.5f, 0.4f),
