@@ -32,16 +32,6 @@ public sealed class RouteTests
         throw new DirectoryNotFoundException("no folder above the tests holds Escapade.sln");
     }
 
-    /// <summary>Drives the map to its goal and writes the script; returns the popups it declined on the way.</summary>
-    private static List<PopupName> RecordRoute(int map, string file, string description)
-    {
-        var run = RunWorld.Start(map);
-        var pilot = new Autopilot(run);
-        Assert.True(pilot.Drive(() => RK_EnemyManager.Ins?.isFinishGame == true, 6000), $"the autopilot did not finish map {map}: {run.Position}");
-        File.WriteAllLines(RouteFile(file), [$"# {Escapade.Game.Maps.MapTable.SceneNameOf(map)} (--map {map}): {description}", .. pilot.Script]);
-        return pilot.Declined;
-    }
-
     /// <summary>The program replays the route headless from a fresh save; the dump's run section tells how it went.</summary>
     private static JsonObject ReplayInProgram(int map, string file)
     {
@@ -65,9 +55,10 @@ public sealed class RouteTests
         {
             var declined = map switch
             {
+                1 or 3 => ZadidadRoutes.Write(map, file),
                 RaVavRoutes.Map => RaVavRoutes.Write(file, "from the classroom floor to the yard's goal, through every checkpoint in order, declining the capping-time popups.", RaVavRoutes.Finish),
                 RudadRoutes.Map => RudadRoutes.WriteFinish(),
-                _ => RecordRoute(map, file, "hold forward and jump the gaps, decline the capping-time popups, through every checkpoint to the goal."),
+                _ => throw new ArgumentOutOfRangeException(nameof(map), map, "no route legs for this map"),
             };
             Assert.All(declined, p => Assert.True(p is PopupName.capping_time or PopupName.rate, $"{p} offered on the way"));
         }

@@ -80,8 +80,9 @@ public sealed class ZoneTableTests
     [InlineData(24, false)]
     public void The_outside_scenery_of_the_zadidad_map_shows_at_the_start_and_from_index_12_to_20(int index, bool shown)
     {
-        var scenery = new[] { new GameObject("Street"), new GameObject("Park") };
-        var map = new MapScriptFixture(MapType.Zadidad, author: m => m.outSideEnvironmentMap = scenery);
+        // The scenery is made in the fixture's world, which exists only once the fixture has begun.
+        GameObject[] scenery = [];
+        var map = new MapScriptFixture(MapType.Zadidad, author: m => m.outSideEnvironmentMap = scenery = [new GameObject("Street"), new GameObject("Park")]);
         scenery[0].SetActive(!shown);
         map.Map.TurnZone(index);
         Assert.All(scenery, s => Assert.Equal(shown, s.ActiveSelf));
