@@ -15,8 +15,6 @@ namespace Escapade.Game.Level;
 public sealed class TunnelFall : Component
 {
     private const string FreeFallTrigger = "playerFreeFall";
-    // The feet may stand this far over the column's top and still be in it (the mover's skin).
-    private const float TopSlack = 0.1f;
 
     public bool setGravityScale;
     public float newGravityScale = 0.005f;
@@ -53,7 +51,8 @@ public sealed class TunnelFall : Component
             holding = false;
             return;
         }
-        if (!InColumn(move.Transform.Position))
+        var body = move.capsuleCollider?.Bounds ?? new Bounds(move.Transform.Position, Vector3.Zero);
+        if (!InColumn(body))
         {
             Release();
             return;
@@ -67,11 +66,12 @@ public sealed class TunnelFall : Component
         if (holding) Release();
     }
 
-    private bool InColumn(Vector3 feet)
+    // The player's body still reaches into the column: over its footprint and not above its top.
+    private bool InColumn(Bounds body)
     {
         if (volume is null) return true;
         var b = volume.Bounds;
-        return feet.X >= b.Min.X && feet.X <= b.Max.X && feet.Z >= b.Min.Z && feet.Z <= b.Max.Z && feet.Y <= b.Max.Y + TopSlack;
+        return body.Max.X >= b.Min.X && body.Min.X <= b.Max.X && body.Max.Z >= b.Min.Z && body.Min.Z <= b.Max.Z && body.Min.Y <= b.Max.Y;
     }
 
     private void Release()
