@@ -14,7 +14,6 @@ namespace Escapade.Game.Player;
 public sealed class RK_PlayerController : RK_BaseCharacterController
 {
     public const float PipeMoveSpeed = 5f;
-    public const float PipeExitMoveSpeed = 10f;
     public const float CarryMoveSpeed = 5f;
     public const float FreeMoveSpeed = 11f;
 

@@ -19,6 +19,8 @@ public sealed partial class RK_PlayerMoveController
     private const char PipeEntryInitial = 'I';
 
     private bool standPending;
+    // The walking speed from before the crawl, given back when it ends.
+    private float speedBeforePipe = RK_PlayerController.FreeMoveSpeed;
 
     public void Jump()
     {
@@ -191,7 +193,9 @@ public sealed partial class RK_PlayerMoveController
             charController.center = new Vector3(0f, h / 2f, 0f);
         }
         _playerAnimsHandler?.SetCrouch(entering);
-        if (playerController is not null) playerController.moveSpeed = entering ? RK_PlayerController.PipeMoveSpeed : RK_PlayerController.PipeExitMoveSpeed;
+        if (playerController is null) return;
+        if (entering) speedBeforePipe = playerController.moveSpeed;
+        playerController.moveSpeed = entering ? RK_PlayerController.PipeMoveSpeed : speedBeforePipe;
     }
 
     /// <summary>Starts or stops the jetpack flight; <paramref name="ac2"/> runs at the start, <paramref name="ac"/> after the lift.</summary>

@@ -99,6 +99,7 @@ public sealed partial class RK_PlayerMoveController
     {
         if (isParent)
         {
+            KeepRootUnturned();
             if (IsRayCastDown(obstacleMask, out _)) return;
             LeavePlatform();
         }
@@ -109,9 +110,22 @@ public sealed partial class RK_PlayerMoveController
         }
     }
 
+    // A turning platform turns the model with it, never the root: the camera's follow node and the
+    // climb's turn hang on the root, so a turned root left the view and the control frame turned
+    // after the ride.
+    private void KeepRootUnturned()
+    {
+        if (!isParent || rotationPlayer is null) return;
+        if (Transform.Rotation == Quaternion.Identity) return;
+        var facing = rotationPlayer.Rotation;
+        Transform.Rotation = Quaternion.Identity;
+        rotationPlayer.Rotation = facing;
+    }
+
     private void LeavePlatform()
     {
         if (!isParent) return;
+        KeepRootUnturned();
         isParent = false;
         Transform.SetParent(mainScene);
         Transform.SetParent(null);

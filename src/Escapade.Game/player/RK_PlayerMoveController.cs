@@ -249,6 +249,9 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
         EnterFalling();
     }
 
+    // The platform turns in the frame callbacks: the root is set upright again before drawing.
+    protected override void LateUpdate() => KeepRootUnturned();
+
     private void EnterFalling()
     {
         SetJumpDown(true);
@@ -303,8 +306,9 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
             return;
         }
         var dt = Time.FixedDeltaTime;
-        // A fall's forward motion is the walking step's; adding the target here too flung the player on.
-        var carried = IsFalling ? Vector3.Zero : curMoveVect;
+        // Off a jump (a fall, a fan's column) the forward motion is the walking step's: adding the
+        // target here too flung the player on, and across a fan's column before it could lift them.
+        var carried = isJumping || isRunBooster ? curMoveVect : Vector3.Zero;
         charController.Move(speedBooster * dt * new Vector3(carried.X + flyBooster.X, gravity + flyBooster.Y, carried.Z + flyBooster.Z));
     }
 

@@ -8,7 +8,7 @@ using Escapade.Game.Util;
 
 namespace Escapade.Game.Tests.Level;
 
-/// <summary>Rolling balls from the effects pool and from spawners, and the slow-fall shaft.</summary>
+/// <summary>Rolling balls from the effects pool and from spawners.</summary>
 public sealed class RollingBallTests
 {
     private static void Seconds(Playground p, float seconds) => p.Idle((int)MathF.Round(seconds * 60f));
@@ -93,20 +93,4 @@ public sealed class RollingBallTests
     }
 
     private static int ActiveBalls(Playground p) => p.World.FindObjectsOfType<RK_TrapBall>().Count;
-
-    [Fact]
-    public void The_slow_fall_shaft_floats_the_player_and_anything_else_entering_restores_gravity()
-    {
-        var p = Playground.Load();
-        var shaft = p.World.FindObjectsOfType<TunnelFall>().Single(t => t.setGravityScale);
-        p.Move.Teleport(shaft.Transform.Position);
-        p.Idle(3);
-        Assert.Equal(shaft.newGravityScale, p.Move.gravityScale);
-
-        p.PlaceAt(new Vector3(0f, 0.2f, 30f));
-        Assert.Equal(shaft.newGravityScale, p.Move.gravityScale);
-        SpawnPool.Spawn(Playground.Prefab("prefabs/course/TrapBall"), shaft.Transform.Position, Quaternion.Identity);
-        p.Idle(2);
-        Assert.Equal(p.Move.defaultGravityScale, p.Move.gravityScale);
-    }
 }

@@ -29,7 +29,6 @@ internal static class RudadRoutes
     }
 
     /// <summary>From the loading dock to the exit gate, passing every checkpoint in order.</summary>
-    /// <remarks>The last part is built as the run gets there (see <see cref="ClimbAhead"/>).</remarks>
     public static IEnumerable<CourseLeg> Finish(RunWorld c) =>
         DockAndConveyors(c).Concat(TankFarmAndRamp(c)).Concat(VentsAndGantries(c)).Concat(ControlRoomAndExit(c));
 
@@ -95,69 +94,69 @@ internal static class RudadRoutes
         Land(c, "off the gantry onto the bridge pier", 0f, 648f, 640f, landY: 14f),
     ];
 
-    private static IEnumerable<CourseLeg> ControlRoomAndExit(RunWorld c)
-    {
-        yield return CourseLeg.Past("over the trap tiles past the seventh checkpoint", 0f, 720f, 710f);
-        yield return CourseLeg.To("to the foot of the control room's ladder", 0f, 726.5f);
-        yield return ClimbAhead(c, "climb into the control room", 28f);
-        yield return CourseLeg.Past("through the control room past the eighth checkpoint", 0f, 770f, 760f);
-        yield return CourseLeg.To("to the channel's edge in the gas leak", 0f, 788.5f, 0.4f);
-        yield return Leap(c, "the low-gravity jump over the toxic channel", 0f, 835f, 788.8f, landY: 28f);
-        yield return CourseLeg.Past("through the normal-gravity gate", 0f, 860f, 848f);
-        yield return CourseLeg.To("to the pit's edge", 0f, 868.8f, 0.4f);
-        yield return Leap(c, "onto the turntable", 0f, 879f, 869f, landY: 28f);
-        yield return CourseLeg.To("to the turntable's far side", 0f, 883.5f, 0.6f);
-        yield return Leap(c, "jump to the pier", 0f, 896f, 883.7f, landY: 28f);
-        yield return CourseLeg.To("to the island's far edge", 0f, 901f, 0.4f);
-        yield return Leap(c, "onto the last belt", 0f, 912f, 901.2f, landY: 28f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 4).Z < 912.3f };
-        yield return Ride("ride the last belt", () => Belt(c, 4).Z > 927.5f);
-        yield return CourseLeg.To("to the belt's front edge", 0f, 931f, 0.6f);
-        yield return Leap(c, "jump to the top of the ramp", 0f, 945f, 931.2f, landY: 28f);
-        yield return CourseLeg.Past("past the ninth checkpoint", 0f, 956f, 948f);
-        yield return CourseLeg.Past("down the ramp into the yard", 0f, 1040f, 1030f);
-        yield return CourseLeg.To("to the first container", 0f, 1043.5f, 0.4f);
-        yield return Leap(c, "mantle the container", 0f, 1052f, 1043.8f, landY: 6f);
-        yield return CourseLeg.To("to its far end", 0f, 1057.2f, 0.4f);
-        yield return Leap(c, "mantle the stack", 0f, 1066f, 1057.3f, landY: 12f);
-        yield return CourseLeg.To("to the stack's far end", 0f, 1073.2f, 0.4f);
-        yield return Leap(c, "the long jump to the next stack", 0f, 1088f, 1073.4f, landY: 12f);
-        yield return Land(c, "down into the yard", 0f, 1108f, 1096f, landY: 0f);
-        yield return CourseLeg.To("line up with the alley's first crusher", 0f, 1110f, 0.8f);
-        yield return CourseLeg.Past("slide under it", 0f, 1130f, 1126f) with { SlideAfter = 3f };
-        yield return CourseLeg.To("line up with the second", 0f, 1132f, 0.8f);
-        yield return CourseLeg.Past("slide under the second", 0f, 1152f, 1148f) with { SlideAfter = 3f };
-        yield return CourseLeg.To("to the sorting line's edge", 0f, 1158.5f, 0.4f);
-        yield return Leap(c, "onto its first belt", 0f, 1167f, 1158.8f, landY: 0f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 5).Z < 1166.3f };
-        yield return Ride("ride the first belt", () => Belt(c, 5).Z > 1185.6f);
-        yield return JumpOff(c, "jump to the pier", 0f, 1199f, 1193f, landY: 0f);
-        yield return CourseLeg.To("to the pier's far edge", 0f, 1201.6f, 0.4f);
-        yield return Leap(c, "onto the second belt", 0f, 1210f, 1201.8f, landY: 0f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 6).Z < 1208.3f };
-        yield return Ride("ride the second belt", () => Belt(c, 6).Z > 1223.6f);
-        yield return JumpOff(c, "jump to the floor", 0f, 1240f, 1231f, landY: 0f);
-        yield return CourseLeg.To("to the foot of the silo's ladder", 0f, 1246.5f);
-        yield return ClimbAhead(c, "climb the silo", 24f);
-        yield return CourseLeg.Past("across the silo past the tenth checkpoint", 0f, 1264f, 1262f);
-        yield return CourseLeg.To("to the silo's edge", 0f, 1264.8f, 0.4f);
-        yield return Leap(c, "jump to the first silo catwalk", 0f, 1277f, 1265f, landY: 24f);
-        yield return CourseLeg.To("to its far edge", 0f, 1281f, 0.4f);
-        yield return Leap(c, "jump to the second", 0f, 1293f, 1281.2f, landY: 24f);
-        yield return CourseLeg.Past("over the trap tiles to the shaft", 0f, 1340f, 1331.6f);
-        yield return new CourseLeg("float down the silo's shaft", default, (p, _) => p.Y < 0.3f && c.Move.charController!.isGrounded) { Stand = true, MaxFrames = 1200 };
-        yield return CourseLeg.To("to the pump room's first vent", 0f, 1354.5f, 0.4f);
-        yield return Leap(c, "jump into the vent", 0f, 1375f, 1354.8f, landY: 10f);
-        yield return CourseLeg.To("line up with the long pipe", 0f, 1376f, 0.6f);
-        yield return CourseLeg.Past("crawl the long pipe", 0f, 1436f, 1433f) with { MaxFrames = 1200 };
-        yield return CourseLeg.To("to the pillar's edge", 0f, 1443f, 0.4f);
-        yield return Leap(c, "jump into the second vent", 0f, 1468f, 1443.2f, landY: 20f);
-        yield return CourseLeg.To("to the high pillar's edge", 0f, 1479.2f, 0.4f);
-        yield return Leap(c, "onto the first mixer", 0f, 1488f, 1479.4f, landY: 20f);
-        yield return CourseLeg.To("to its far side", 0f, 1493.5f, 0.6f);
-        yield return Leap(c, "onto the second mixer", 0f, 1506f, 1493.7f, landY: 20f);
-        yield return CourseLeg.To("to its far side", 0f, 1511.5f, 0.6f);
-        yield return Leap(c, "jump to the last pillar", 0f, 1522f, 1511.7f, landY: 20f);
-        yield return Land(c, "off the last pillar into the gate's yard", 0f, 1545f, 1531f, landY: 0f);
-        yield return CourseLeg.Past("up the middle of the barrel ramp through the exit gate", 0f, 1655f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 900 };
-    }
+    private static IEnumerable<CourseLeg> ControlRoomAndExit(RunWorld c) =>
+    [
+        CourseLeg.Past("over the trap tiles past the seventh checkpoint", 0f, 720f, 710f),
+        CourseLeg.To("to the foot of the control room's ladder", 0f, 726.5f),
+        Climb(c, "climb into the control room", 0f, 28f),
+        CourseLeg.Past("through the control room past the eighth checkpoint", 0f, 770f, 760f),
+        CourseLeg.To("to the channel's edge in the gas leak", 0f, 788.5f, 0.4f),
+        Leap(c, "the low-gravity jump over the toxic channel", 0f, 835f, 788.8f, landY: 28f),
+        CourseLeg.Past("through the normal-gravity gate", 0f, 860f, 848f),
+        CourseLeg.To("to the pit's edge", 0f, 868.8f, 0.4f),
+        Leap(c, "onto the turntable", 0f, 879f, 869f, landY: 28f),
+        CourseLeg.To("to the turntable's far side", 0f, 883.5f, 0.6f),
+        Leap(c, "jump to the pier", 0f, 896f, 883.7f, landY: 28f),
+        CourseLeg.To("to the island's far edge", 0f, 901f, 0.4f),
+        Leap(c, "onto the last belt", 0f, 912f, 901.2f, landY: 28f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 4).Z < 912.3f },
+        Ride("ride the last belt", () => Belt(c, 4).Z > 927.5f),
+        CourseLeg.To("to the belt's front edge", 0f, 931f, 0.6f),
+        Leap(c, "jump to the top of the ramp", 0f, 945f, 931.2f, landY: 28f),
+        CourseLeg.Past("past the ninth checkpoint", 0f, 956f, 948f),
+        CourseLeg.Past("down the ramp into the yard", 0f, 1040f, 1030f),
+        CourseLeg.To("to the first container", 0f, 1043.5f, 0.4f),
+        Leap(c, "mantle the container", 0f, 1052f, 1043.8f, landY: 6f),
+        CourseLeg.To("to its far end", 0f, 1057.2f, 0.4f),
+        Leap(c, "mantle the stack", 0f, 1066f, 1057.3f, landY: 12f),
+        CourseLeg.To("to the stack's far end", 0f, 1073.2f, 0.4f),
+        Leap(c, "the long jump to the next stack", 0f, 1088f, 1073.4f, landY: 12f),
+        Land(c, "down into the yard", 0f, 1108f, 1096f, landY: 0f),
+        CourseLeg.To("line up with the alley's first crusher", 0f, 1110f, 0.8f),
+        CourseLeg.Past("slide under it", 0f, 1130f, 1126f) with { SlideAfter = 3f },
+        CourseLeg.To("line up with the second", 0f, 1132f, 0.8f),
+        CourseLeg.Past("slide under the second", 0f, 1152f, 1148f) with { SlideAfter = 3f },
+        CourseLeg.To("to the sorting line's edge", 0f, 1158.5f, 0.4f),
+        Leap(c, "onto its first belt", 0f, 1167f, 1158.8f, landY: 0f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 5).Z < 1166.3f },
+        Ride("ride the first belt", () => Belt(c, 5).Z > 1185.6f),
+        JumpOff(c, "jump to the pier", 0f, 1199f, 1193f, landY: 0f),
+        CourseLeg.To("to the pier's far edge", 0f, 1201.6f, 0.4f),
+        Leap(c, "onto the second belt", 0f, 1210f, 1201.8f, landY: 0f) with { MaxFrames = 900, WaitUntil = () => Belt(c, 6).Z < 1208.3f },
+        Ride("ride the second belt", () => Belt(c, 6).Z > 1223.6f),
+        JumpOff(c, "jump to the floor", 0f, 1240f, 1231f, landY: 0f),
+        CourseLeg.To("to the foot of the silo's ladder", 0f, 1246.5f),
+        Climb(c, "climb the silo", 0f, 24f),
+        CourseLeg.Past("across the silo past the tenth checkpoint", 0f, 1264f, 1262f),
+        CourseLeg.To("to the silo's edge", 0f, 1264.8f, 0.4f),
+        Leap(c, "jump to the first silo catwalk", 0f, 1277f, 1265f, landY: 24f),
+        CourseLeg.To("to its far edge", 0f, 1281f, 0.4f),
+        Leap(c, "jump to the second", 0f, 1293f, 1281.2f, landY: 24f),
+        CourseLeg.Past("over the trap tiles to the shaft", 0f, 1340f, 1331.6f),
+        new CourseLeg("float down the silo's shaft", default, (p, _) => p.Y < 0.3f && c.Move.charController!.isGrounded) { Stand = true, MaxFrames = 1200 },
+        CourseLeg.To("to the pump room's first vent", 0f, 1354.5f, 0.4f),
+        Leap(c, "jump into the vent", 0f, 1375f, 1354.8f, landY: 10f),
+        CourseLeg.To("line up with the long pipe", 0f, 1376f, 0.6f),
+        CourseLeg.Past("crawl the long pipe", 0f, 1436f, 1433f) with { MaxFrames = 1200 },
+        CourseLeg.To("to the pillar's edge", 0f, 1443f, 0.4f),
+        Leap(c, "jump into the second vent", 0f, 1468f, 1443.2f, landY: 20f),
+        CourseLeg.To("to the high pillar's edge", 0f, 1479.2f, 0.4f),
+        Leap(c, "onto the first mixer", 0f, 1488f, 1479.4f, landY: 20f),
+        CourseLeg.To("to its far side", 0f, 1493.5f, 0.6f),
+        Leap(c, "onto the second mixer", 0f, 1506f, 1493.7f, landY: 20f),
+        CourseLeg.To("to its far side", 0f, 1511.5f, 0.6f),
+        Leap(c, "jump to the last pillar", 0f, 1522f, 1511.7f, landY: 20f),
+        Land(c, "off the last pillar into the gate's yard", 0f, 1545f, 1531f, landY: 0f),
+        CourseLeg.Past("up the middle of the barrel ramp through the exit gate", 0f, 1655f, float.MaxValue) with { Done = (_, _) => c.Enemies.isFinishGame, MaxFrames = 900 },
+    ];
 
     /// <summary>Run towards (x, z), jump on passing jumpZ, done once standing at landY beyond it.</summary>
     private static CourseLeg Leap(RunWorld c, string name, float x, float z, float jumpZ, float landY) =>
@@ -183,17 +182,6 @@ internal static class RudadRoutes
     {
         var turned = false;
         return () => (turned |= Belt(c, number).X < -6.8f) && Belt(c, number).X > -6f;
-    }
-
-    /// <summary>
-    /// Push the stick straight up into a climbing face ahead until standing on top. The turntable
-    /// leaves the player and the camera turned a little; a climb steered at a point on the course
-    /// would then push sideways along the ladder and off its edge.
-    /// </summary>
-    private static CourseLeg ClimbAhead(RunWorld c, string name, float topY)
-    {
-        var ahead = c.Move.playerController!.camFollowTarget!.Forward.Flat();
-        return Climb(c, name, 0f, topY) with { Target = c.Position + Vector3.Normalize(ahead) * 100000f };
     }
 
     /// <summary>Stand on a belt until it has carried the player to its far end.</summary>

@@ -22,6 +22,24 @@ public sealed class CoursePiecesTests
     }
 
     [Fact]
+    public void Walking_through_the_fan_lifts_the_player_as_a_jump_into_it_does()
+    {
+        var p = Playground.Load();
+        var fan = Piece(p, "Fan");
+        p.PlaceAt(fan.Position with { Y = 0.2f, Z = fan.Position.Z - 9f });
+        var inside = 0f;
+
+        for (var i = 0; i < 120; i++)
+        {
+            p.Frame(s => s.SetKey(Key.W, true));
+            if (p.Move.idFanCurrent == fan) inside = MathF.Max(inside, p.Position.Y);
+        }
+
+        // A jump into the column rides it some 13 up; a walk was flung through at twice its speed, 6 up.
+        Assert.True(inside > 9f, $"highest in the column {inside}");
+    }
+
+    [Fact]
     public void A_fan_switching_off_clears_only_its_own_push()
     {
         var p = Playground.Load();
@@ -64,6 +82,31 @@ public sealed class CoursePiecesTests
         Assert.True(p.Move.isParent);
         Assert.InRange(Mathx.DeltaAngle(yaw, p.Move.rotationPlayer.EulerAngles.Y), 20f, 40f);
         Assert.InRange(Vector3.Distance(p.Position.Flat(), table.Position.Flat()), 3.5f, 4.5f);
+    }
+
+    [Fact]
+    public void After_a_ride_on_the_turntable_the_view_and_the_keys_are_as_before_and_a_climb_goes_straight_up()
+    {
+        var p = Playground.Load();
+        var table = Piece(p, "RotatingPlatform");
+        p.PlaceAt(table.Position + new Vector3(4f, 1f, 0f));
+        var camera = p.Controller.camFollowTarget!;
+        var view = camera.EulerAngles.Y;
+
+        p.Idle(180);
+
+        // A quarter turn: the model went round with the table, the root and the view did not.
+        Assert.InRange(Mathx.DeltaAngle(0f, p.Move.rotationPlayer!.EulerAngles.Y), 80f, 110f);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(0f, p.Player.EulerAngles.Y)), 0f, 0.5f);
+        Assert.InRange(MathF.Abs(Mathx.DeltaAngle(view, camera.EulerAngles.Y)), 0f, 0.5f);
+
+        p.Move.Teleport(new Vector3(40f, 0.2f, 14f));
+        p.HoldKey(Key.W, 210);
+
+        Assert.False(p.Move.isParent);
+        Assert.InRange(p.Position.Y, 14.8f, 15.4f);
+        Assert.True(p.Position.Z > 20.5f, $"z = {p.Position.Z}");
+        Assert.InRange(p.Position.X, 39.5f, 40.5f);
     }
 
     [Fact]

@@ -154,6 +154,22 @@ public sealed class MovementScenarioTests
         Assert.True(p.Move.gravity < p.Move.jumpForce * 0.5f + 0.01f);
     }
 
+    [Theory]
+    [InlineData(11f)]
+    [InlineData(5f)]
+    public void Crawling_out_of_the_pipe_gives_back_the_walking_speed_from_before_it(float before)
+    {
+        var p = Playground.Load();
+        p.PlaceAt(new Vector3(-25f, 0.2f, 60f));
+        p.Controller.moveSpeed = before;
+
+        p.HoldKey(Key.W, 200);
+
+        Assert.True(p.Position.Z > 85f, $"z = {p.Position.Z}");
+        Assert.False(p.Move.isInPipeline);
+        Assert.Equal(before, p.Controller.moveSpeed);
+    }
+
     [Fact]
     public void Walking_into_the_climbing_wall_climbs_it_and_comes_out_on_top()
     {
