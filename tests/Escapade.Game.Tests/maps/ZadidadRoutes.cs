@@ -126,7 +126,7 @@ internal static class ZadidadRoutes
         Climb(c, "climb the hedge", 0f, 12f),
         CourseLeg.Past("down off the hedge past the fourteenth checkpoint", 0f, 924f, 919f),
         CourseLeg.To("to the rose bed", 0f, 924.2f, 0.4f),
-        Board(c, "onto the lawnmower", 0f, 931f, 924.5f, landY: 0f) with { WaitUntil = () => Mower(c).Z < 931.5f },
+        Board(c, "onto the lawnmower", 0f, 931f, 924.5f, landY: 0f) with { WaitUntil = MowerComingBack(c) },
         new CourseLeg("ride the lawnmower", new Vector3(0f, 0f, 960f), (_, _) => Mower(c).Z > 946.5f + 2 * g) { Stand = true, MaxFrames = 400 },
         Leap(c, "off the mower", 0f, 962f + 2 * g, 946f + 2 * g + 5f * n, landY: 0f),
         CourseLeg.To("into the air conditioner's draught", 0f, 972f, 0.6f),
@@ -180,7 +180,7 @@ internal static class ZadidadRoutes
 
     /// <summary>Jump onto a moving platform: done once down at its top beyond jumpZ (riding it, the player need not read as grounded).</summary>
     private static CourseLeg Board(RunWorld c, string name, float x, float z, float jumpZ, float landY) =>
-        new(name, new Vector3(x, 0f, z), (p, _) => p.Z > jumpZ + 1f && !c.Move.isClambing && p.Y > landY - 0.3f && p.Y < landY + 0.5f) { JumpAtZ = jumpZ, MaxFrames = 900 };
+        new(name, new Vector3(x, 0f, z), (p, _) => p.Z > jumpZ + 1f && !c.Move.isClambing && p.Y > landY - 0.3f && p.Y < landY + 0.5f && Grounded(c)) { JumpAtZ = jumpZ, MaxFrames = 900 };
 
     /// <summary>Walk into a climbing face ahead and keep pushing until standing on top.</summary>
     private static CourseLeg Climb(RunWorld c, string name, float x, float topY) =>
@@ -189,6 +189,13 @@ internal static class ZadidadRoutes
     private static Vector3 Tray(RunWorld c) => c.Named<MeshRenderer>("InstrumentTray").Transform.Position;
 
     private static Vector3 Mower(RunWorld c) => c.Named<MeshRenderer>("Lawnmower").Transform.Position;
+
+    // Jump as the mower comes back to the near bank, so it has turned and is still close when the player lands.
+    private static Func<bool> MowerComingBack(RunWorld c)
+    {
+        var beenFar = false;
+        return () => (beenFar |= Mower(c).Z > 940f) && Mower(c).Z < 932.5f;
+    }
 
     private static Vector3 LilyPad(RunWorld c) => c.Named<MeshRenderer>("LilyPad").Transform.Position;
 }
