@@ -182,7 +182,12 @@ public sealed partial class RK_PlayerMoveController
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(RK_ConstName.Pipeline)) return;
-        var entering = other.GameObject.Name.StartsWith(PipeEntryInitial);
+        SetInPipe(other.GameObject.Name.StartsWith(PipeEntryInitial));
+    }
+
+    // In or out of a crawl; leaving does what the pipe's exit does.
+    private void SetInPipe(bool entering)
+    {
         if (entering == isInPipeline) return;
         isInPipeline = entering;
         standPending = false;

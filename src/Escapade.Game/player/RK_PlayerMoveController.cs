@@ -336,6 +336,8 @@ public sealed partial class RK_PlayerMoveController : RK_BaseCharacterMoveContro
 
     public override void Teleport(Vector3 pos)
     {
+        // A player taken out of a pipe (a death inside it, a skip) stands up at the new place.
+        SetInPipe(false);
         if (charController is not null) charController.Teleport(pos);
         else Transform.Position = pos;
     }

@@ -171,6 +171,23 @@ public sealed class MovementScenarioTests
     }
 
     [Fact]
+    public void A_player_put_back_elsewhere_while_crawling_stands_up_at_the_walking_speed()
+    {
+        var p = Playground.Load();
+        p.PlaceAt(new Vector3(-25f, 0.2f, 60f));
+        p.HoldKey(Key.W, 30);
+        Assert.True(p.Move.isInPipeline);
+
+        // A respawn puts the player back through the mover, as a death inside the pipe does.
+        p.Move.Teleport(new Vector3(0f, 0.2f, 0f));
+        p.Idle(5);
+
+        Assert.False(p.Move.isInPipeline);
+        Assert.Equal(11f, p.Controller.moveSpeed);
+        Assert.True(p.Move.charController!.height > 0.4f, $"height = {p.Move.charController.height}");
+    }
+
+    [Fact]
     public void Walking_into_the_climbing_wall_climbs_it_and_comes_out_on_top()
     {
         var p = Playground.Load();
