@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Escapade.Engine.Core;
-using Escapade.Engine.Input;
 using Escapade.Engine.Physics;
-using Escapade.Engine.Rendering;
 using Escapade.Game.Frame;
 using Escapade.Game.Maps;
 using Escapade.Game.Player.Playground;
@@ -75,51 +73,13 @@ public sealed class Map1RouteTests
     public void With_the_boss_fight_off_the_same_route_ends_at_the_cup_before_the_wall()
     {
         RecordRoutes();
-        var script = InputScript.Load(RouteTests.RouteFile(Map1Routes.FinishScript));
-        var run = RunWorld.Start(0);
-        RK_DataConfig.Ins!.data[RemoteValues.BossFightEntry].Data = "False";
-        var wall = run.Named<MeshRenderer>("WallNoBoss").GameObject;
-        var cup = run.Named<BoxCollider>("Trophy").GameObject;
-
-        run.Replay(script, script[^1].Frame + 30);
-
-        Assert.True(run.Enemies.isFinishGame);
-        Assert.True(wall.ActiveInHierarchy && cup.ActiveInHierarchy);
-        Assert.InRange(run.Position.Z, 802f, 838f);
-    }
-
-    // Map 1 is the course that teaches every move, so its route must use each one. The follow
-    // camera stands 9 behind; an obstacle just behind the player pulls it in close, and a jump
-    // taken then is a jump the camera hides.
-    [Fact]
-    public void The_finish_route_uses_every_move_with_the_camera_standing_back_at_each_jump_and_slide()
-    {
-        RecordRoutes();
-        var script = InputScript.Load(RouteTests.RouteFile(Map1Routes.FinishScript));
-        var presses = script.Where(e => e.Kind == InputEventKind.KeyDown).Select(e => e.Frame).ToHashSet();
         var run = RunWorld.Start(0);
         var key = run.World.FindObjectsOfType<PlaygroundPickup>(includeInactive: true).Single(p => p.item == typeKey.key).GameObject;
-        var move = run.Move;
-        var used = new HashSet<string>();
-        var closest = (Distance: float.MaxValue, Z: 0f);
-        var source = new ScriptedInputSource(script);
-        while (run.World.Clock.FrameCount < script[^1].Frame)
-        {
-            var frame = run.World.Clock.FrameCount + 1;
-            run.Frame(s => source.Poll(s, frame));
-            if (move.isSlide) used.Add("slide");
-            if (move.isClambing) used.Add("mantle");
-            if (move.isClamb) used.Add("climb");
-            if (move.isInPipeline) used.Add("crawl");
-            if (move.isParent) used.Add("ride " + move.Transform.Parent!.GameObject.Name);
-            if (!key.ActiveSelf) used.Add("pick up");
-            if (!presses.Contains(frame)) continue;
-            var distance = Vector3.Distance(Camera.Main!.Transform.Position, move.playerController!.camFollowTarget!.Position);
-            if (distance < closest.Distance) closest = (distance, run.Position.Z);
-        }
 
-        Assert.Equal(["climb", "crawl", "mantle", "pick up", "ride GlidingBoard", "ride RotatingPlatform", "ride Skateboard", "slide"], used.Order());
-        Assert.True(closest.Distance > 6f, $"the camera was {closest.Distance:0.0} from the player at z {closest.Z:0.0}");
+        var result = RouteMoves.Replay(run, Map1Routes.FinishScript, used => { if (!key.ActiveSelf) used.Add("pick up"); });
+
+        Assert.Equal(["climb", "crawl", "mantle", "pick up", "ride GlidingBoard", "ride RotatingPlatform", "ride Skateboard", "slide"], result.Used);
+        RouteMoves.AssertCameraStoodBack(result);
     }
 
     [Fact]

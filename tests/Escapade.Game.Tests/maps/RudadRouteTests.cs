@@ -1,7 +1,5 @@
 using System.Numerics;
 using Escapade.Engine.Core;
-using Escapade.Engine.Input;
-using Escapade.Engine.Rendering;
 using Escapade.Game.Frame;
 using Escapade.Game.Level;
 
@@ -19,37 +17,18 @@ public sealed class RudadRouteTests
     [Fact]
     public void The_finish_route_uses_the_whole_move_set_with_the_camera_standing_back_at_each_jump_and_slide()
     {
-        var script = InputScript.Load(RouteTests.RouteFile(RudadRoutes.FinishScript));
-        var presses = script.Where(e => e.Kind == InputEventKind.KeyDown).Select(e => e.Frame).ToHashSet();
         var run = RunWorld.Start(RudadRoutes.Map);
-        var move = run.Move;
         var traps = run.World.FindObjectsOfType<RK_TrapFall>(includeInactive: true).ToList();
         var trapsAtRest = traps.Select(t => t.Transform.Position).ToList();
-        var used = new HashSet<string>();
-        var closest = (Distance: float.MaxValue, Z: 0f);
-        var source = new ScriptedInputSource(script);
-        while (run.World.Clock.FrameCount < script[^1].Frame)
+
+        var result = RouteMoves.Replay(run, RudadRoutes.FinishScript, used =>
         {
-            var frame = run.World.Clock.FrameCount + 1;
-            run.Frame(s => source.Poll(s, frame));
-            if (move.isSlide) used.Add("slide");
-            if (move.isClambing) used.Add("mantle");
-            if (move.isClamb) used.Add("climb");
-            if (move.isInPipeline) used.Add("crawl");
-            if (move.flyBooster.Y > 0f) used.Add("steam vent");
-            if (move.gravity > move.jumpForce * 1.2f) used.Add("jump pad");
-            if (move.gravityScale is > 0.1f and < 0.5f) used.Add("low gravity");
-            if (move.gravityScale < 0.1f) used.Add("slow fall");
             if (traps.Where((t, i) => !t.GameObject.ActiveInHierarchy || t.Transform.Position != trapsAtRest[i]).Any()) used.Add("trap tile");
-            if (move.isParent) used.Add("ride " + move.Transform.Parent!.GameObject.Name.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9'));
-            if (!presses.Contains(frame)) continue;
-            var distance = Vector3.Distance(Camera.Main!.Transform.Position, move.playerController!.camFollowTarget!.Position);
-            if (distance < closest.Distance) closest = (distance, run.Position.Z);
-        }
+        });
 
         Assert.True(run.Enemies.isFinishGame);
-        Assert.Equal(["climb", "crawl", "jump pad", "low gravity", "mantle", "ride ConveyorBelt", "ride Mixer", "ride Turntable", "slide", "slow fall", "steam vent", "trap tile"], used.Order());
-        Assert.True(closest.Distance > 6f, $"the camera was {closest.Distance:0.0} from the player at z {closest.Z:0.0}");
+        Assert.Equal(["climb", "crawl", "jump pad", "low gravity", "mantle", "ride ConveyorBelt", "ride Mixer", "ride Turntable", "slide", "slow fall", "trap tile", "updraft"], result.Used);
+        RouteMoves.AssertCameraStoodBack(result);
     }
 
     // A saved checkpoint puts the player back at its gate with the zones the Rudad table switches on

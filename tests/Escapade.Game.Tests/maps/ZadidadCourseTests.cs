@@ -1,7 +1,5 @@
 using System.Numerics;
 using Escapade.Engine.Core;
-using Escapade.Engine.Input;
-using Escapade.Engine.Rendering;
 using Escapade.Game.Frame;
 using Escapade.Game.Maps;
 
@@ -52,31 +50,12 @@ public sealed class ZadidadCourseTests
     [InlineData(3, ZadidadRoutes.HarderFinishScript)]
     public void The_finish_route_uses_every_move_with_the_camera_standing_back_at_each_jump_and_slide(int map, string file)
     {
-        var script = InputScript.Load(RouteTests.RouteFile(file));
-        // The jumps and slides; Esc declines a checkpoint's popup, where the camera may stand close.
-        var presses = script.Where(e => e.Kind == InputEventKind.KeyDown && e.Key is Key.Space or Key.LeftShift).Select(e => e.Frame).ToHashSet();
         var run = RunWorld.Start(map);
-        var move = run.Move;
-        var used = new HashSet<string>();
-        var closest = (Distance: float.MaxValue, Z: 0f);
-        var source = new ScriptedInputSource(script);
-        while (run.World.Clock.FrameCount < script[^1].Frame)
-        {
-            var frame = run.World.Clock.FrameCount + 1;
-            run.Frame(s => source.Poll(s, frame));
-            if (move.isSlide) used.Add("slide");
-            if (move.isClambing) used.Add("mantle");
-            if (move.isClamb) used.Add("climb");
-            if (move.isInPipeline) used.Add("crawl");
-            if (move.gravityScale < 0.5f) used.Add("float");
-            if (move.isParent) used.Add("ride " + move.Transform.Parent!.GameObject.Name);
-            if (!presses.Contains(frame)) continue;
-            var distance = Vector3.Distance(Camera.Main!.Transform.Position, move.playerController!.camFollowTarget!.Position);
-            if (distance < closest.Distance) closest = (distance, run.Position.Z);
-        }
+
+        var result = RouteMoves.Replay(run, file);
 
         Assert.True(run.Enemies.isFinishGame);
-        Assert.Equal(["climb", "crawl", "float", "mantle", "ride FountainBowl", "ride InstrumentTray", "ride Lawnmower", "ride LilyPad", "ride SwivelChair", "slide"], used.Order());
-        Assert.True(closest.Distance > 6f, $"the camera was {closest.Distance:0.0} from the player at z {closest.Z:0.0}");
+        Assert.Equal(["climb", "crawl", "jump pad", "low gravity", "mantle", "ride FountainBowl", "ride InstrumentTray", "ride Lawnmower", "ride LilyPad", "ride SwivelChair", "slide", "slow fall", "updraft"], result.Used);
+        RouteMoves.AssertCameraStoodBack(result);
     }
 }
