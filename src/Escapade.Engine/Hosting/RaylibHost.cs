@@ -294,19 +294,24 @@ public static class RaylibHost
     }
 
     /// <summary>Sends raylib's own messages, warnings and worse only, to the debug log.</summary>
-    private static unsafe class RaylibTraceLog
+    internal static unsafe class RaylibTraceLog
     {
         private const int MessageBytes = 1024;
+        private static readonly object Gate = new();
         private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> formatter;
         private static bool routed;
 
+        /// <summary>Once per process; the window and the sound device may ask from two threads at once.</summary>
         public static void Route()
         {
-            if (routed) return;
-            routed = true;
-            formatter = FindFormatter();
-            SetTraceLogLevel(TraceLogLevel.Warning);
-            SetTraceLogCallback(&Write);
+            lock (Gate)
+            {
+                if (routed) return;
+                routed = true;
+                formatter = FindFormatter();
+                SetTraceLogLevel(TraceLogLevel.Warning);
+                SetTraceLogCallback(&Write);
+            }
         }
 
         [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
