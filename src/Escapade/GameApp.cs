@@ -48,6 +48,7 @@ internal static class GameApp
         // The content is read on another thread while the saves and the window open.
         var contentRoot = options.ContentDir ?? ContentLocator.FindDefault();
         var content = Task.Run(() => GameStartup.LoadContent(contentRoot));
+        GameStartup.WarmUpAside();
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)
