@@ -67,6 +67,8 @@ public static class RaylibHost
             return null;
         }
         RaylibTraceLog.Route();
+        // The interface font's glyphs are drawn while the window opens; only their upload waits for it.
+        UI.RaylibTextDrawer.MakeFontsAhead();
         var defaults = new DisplaySettings();
         // Always-run keeps raylib from blocking inside its event poll while minimised, so the
         // pause can be reported first; the host then waits for events itself.
