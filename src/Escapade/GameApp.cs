@@ -48,6 +48,7 @@ internal static class GameApp
         // The content is read on another thread while the saves and the window open.
         var contentRoot = options.ContentDir ?? ContentLocator.FindDefault();
         var content = Task.Run(() => GameStartup.LoadContent(contentRoot));
+        GameStartup.WarmUpAside();
 
         IReadOnlyList<InputEvent>? script = null;
         if (options.InputFile is not null)
@@ -108,6 +109,8 @@ internal static class GameApp
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFolder = Path.Combine(dataDir, "screenshots"),
         };
+        // So does the sound device: on some machines finding one (or finding none) takes a while.
+        var soundDevice = options.Headless ? Task.FromResult<IAudioBackend>(new SilentAudioBackend()) : Task.Run(RaylibAudioBackend.TryCreate);
         var opened = options.Headless ? null : RaylibHost.Open(() => opening.GetAwaiter().GetResult(), host);
         using var window = opened;
         using var preferences = opening.GetAwaiter().GetResult();
@@ -123,7 +126,7 @@ internal static class GameApp
             Preferences = preferences,
             // A map asked for by number starts in play at once, so scripted input lines up with it.
             QuickStart = options.Map is not null,
-            Audio = options.Headless ? new SilentAudioBackend() : RaylibAudioBackend.TryCreate(),
+            Audio = soundDevice.GetAwaiter().GetResult(),
             DataFolder = writable ? dataDir : null,
             RemoteConfig = options.RemoteConfig,
             // Headless runs wait for outside answers (within their timeouts) so they repeat exactly.

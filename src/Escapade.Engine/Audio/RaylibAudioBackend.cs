@@ -28,7 +28,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     public string Name => "raylib";
 
-    /// <summary>Opens the sound device, or answers a silent backend (logged) when it cannot.</summary>
+    /// <summary>
+    /// Opens the sound device, or answers a silent backend (logged) when it cannot. Needs no window,
+    /// so it may run on another thread while the window opens.
+    /// </summary>
     public static IAudioBackend TryCreate()
     {
         if (deviceOpen)
@@ -38,6 +41,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         }
         try
         {
+            RaylibHost.RaylibTraceLog.Route();
             InitAudioDevice();
             if (!IsAudioDeviceReady())
             {

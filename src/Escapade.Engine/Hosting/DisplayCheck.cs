@@ -1,4 +1,3 @@
-using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Escapade.Engine.Hosting;
@@ -13,6 +12,11 @@ public static class DisplayCheck
     public const string NoDisplayAdvice = "run with --headless, or start the game under a desktop session (or xvfb-run).";
 
     private const string X11SocketFolder = "/tmp/.X11-unix";
+
+    // sockaddr_un: the family, then a path of up to 108 bytes.
+    private const ushort UnixFamily = 1;
+    private const int StreamSocket = 1;
+    private const int UnixAddressBytes = sizeof(ushort) + 108;
 
     /// <summary>What the check looks at; tests pass their own.</summary>
     internal readonly record struct Probe(bool IsLinux, Func<string, string?> Variable, Func<string, bool> ServerListens);
@@ -62,18 +66,34 @@ public static class DisplayCheck
         new(RuntimeInformation.IsOSPlatform(OSPlatform.Linux), Environment.GetEnvironmentVariable, Answers);
 
     /// <summary>True when something accepts a connection on the socket; a file left by a stopped server does not.</summary>
-    internal static bool Answers(string socketPath)
+    /// <remarks>Straight through the C library: the first .NET socket of a process costs tens of milliseconds before the window can open.</remarks>
+    internal static unsafe bool Answers(string socketPath)
     {
         if (!File.Exists(socketPath)) return false;
+        var path = System.Text.Encoding.UTF8.GetBytes(socketPath);
+        var address = stackalloc byte[UnixAddressBytes];
+        if (path.Length >= UnixAddressBytes - sizeof(ushort)) return false;
+        *(ushort*)address = UnixFamily;
+        path.CopyTo(new Span<byte>(address + sizeof(ushort), path.Length));
+        address[sizeof(ushort) + path.Length] = 0;
+        var handle = socket(UnixFamily, StreamSocket, 0);
+        if (handle < 0) return false;
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(socketPath));
-            return true;
+            return connect(handle, address, UnixAddressBytes) == 0;
         }
-        catch (SocketException)
+        finally
         {
-            return false;
+            close(handle);
         }
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int socket(int domain, int type, int protocol);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern unsafe int connect(int handle, byte* address, int length);
+
+    [DllImport("libc")]
+    private static extern int close(int handle);
 }

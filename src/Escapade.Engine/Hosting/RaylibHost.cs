@@ -67,6 +67,8 @@ public static class RaylibHost
             return null;
         }
         RaylibTraceLog.Route();
+        // The interface font's glyphs are drawn while the window opens; only their upload waits for it.
+        UI.RaylibTextDrawer.MakeFontsAhead();
         var defaults = new DisplaySettings();
         // Always-run keeps raylib from blocking inside its event poll while minimised, so the
         // pause can be reported first; the host then waits for events itself.
@@ -294,19 +296,24 @@ public static class RaylibHost
     }
 
     /// <summary>Sends raylib's own messages, warnings and worse only, to the debug log.</summary>
-    private static unsafe class RaylibTraceLog
+    internal static unsafe class RaylibTraceLog
     {
         private const int MessageBytes = 1024;
+        private static readonly object Gate = new();
         private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> formatter;
         private static bool routed;
 
+        /// <summary>Once per process; the window and the sound device may ask from two threads at once.</summary>
         public static void Route()
         {
-            if (routed) return;
-            routed = true;
-            formatter = FindFormatter();
-            SetTraceLogLevel(TraceLogLevel.Warning);
-            SetTraceLogCallback(&Write);
+            lock (Gate)
+            {
+                if (routed) return;
+                routed = true;
+                formatter = FindFormatter();
+                SetTraceLogLevel(TraceLogLevel.Warning);
+                SetTraceLogCallback(&Write);
+            }
         }
 
         [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -28,7 +28,8 @@ internal sealed class RaylibMeshPass : IDisposable
     private static readonly Vector4 NoColor = Vector4.Zero;
     private static readonly Comparison<Placed> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
-    private readonly RaylibMeshes meshes = new();
+    // Made at the first 3D draw: a start screen of only interface shows without waiting for them.
+    private RaylibMeshes? meshes;
     private readonly RaylibTextures textures;
     private readonly RaylibLitShader shader;
     private readonly Raylib_cs.Material material;
@@ -195,7 +196,7 @@ internal sealed class RaylibMeshPass : IDisposable
         var span = CollectionsMarshal.AsSpan(matrices);
         fixed (Matrix4x4* first = span)
         {
-            DrawMeshInstanced(meshes.MeshOf(key.Shape, key.Far), material, first, span.Length);
+            DrawMeshInstanced((meshes ??= new()).MeshOf(key.Shape, key.Far), material, first, span.Length);
         }
         if (key.Mirrored) Rlgl.SetCullFace(CullBack);
         stats.DrawCalls++;
@@ -217,7 +218,7 @@ internal sealed class RaylibMeshPass : IDisposable
 
     public void Dispose()
     {
-        meshes.Dispose();
+        meshes?.Dispose();
         RaylibLitShader.FreeMaterial(material);
     }
 

@@ -27,6 +27,14 @@ internal sealed class RaylibTextDrawer : IDisposable
     private readonly FontFace? boldFace;
     private readonly ConditionalWeakTable<Text, CachedLayout> layouts = [];
 
+    /// <summary>Has the interface fonts' glyphs drawn on another thread, for the first drawer made after to pick up; needs no window.</summary>
+    public static void MakeFontsAhead()
+    {
+        if (SystemFonts.FindInterfaceFont() is not { } path) return;
+        FontRaster.MakeAhead(path, AtlasFontSize, FontFace.Codepoints);
+        if (BoldFileNear(path) is { } boldPath) FontRaster.MakeAhead(boldPath, AtlasFontSize, FontFace.Codepoints);
+    }
+
     public RaylibTextDrawer()
     {
         var path = SystemFonts.FindInterfaceFont();
@@ -146,10 +154,12 @@ internal sealed class RaylibTextDrawer : IDisposable
 
         public static FontFace BuiltIn() => new(GetFontDefault(), builtIn: true);
 
+        /// <summary>Printable ASCII and Latin-1 plus the typographic marks game text tends to use.</summary>
+        public static int[] Codepoints { get; } = InterfaceCodepoints();
+
         public static FontFace? TryLoad(string path)
         {
-            var codepoints = InterfaceCodepoints();
-            var loaded = LoadFontEx(path, AtlasFontSize, codepoints, codepoints.Length);
+            var loaded = FontRaster.Take(path, AtlasFontSize, Codepoints)?.Upload() ?? default;
             if (IsFontValid(loaded) && loaded.Texture.Id != GetFontDefault().Texture.Id)
             {
                 SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
@@ -168,7 +178,6 @@ internal sealed class RaylibTextDrawer : IDisposable
             return width * scale + (IsBuiltIn ? size * BuiltInLetterGap : 0f);
         }
 
-        /// <summary>Printable ASCII and Latin-1 plus the typographic marks game text tends to use.</summary>
         private static int[] InterfaceCodepoints()
         {
             var list = new List<int>();

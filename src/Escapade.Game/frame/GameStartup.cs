@@ -25,6 +25,12 @@ namespace Escapade.Game.Frame;
 /// </summary>
 public static class GameStartup
 {
+    /// <summary>
+    /// Runs, on another thread, the code the first frame would otherwise wait for on its first use:
+    /// the ad settings' serializer. For a start in a window, begun while the window opens.
+    /// </summary>
+    public static Task WarmUpAside() => Task.Run(API.Ads.AdsRemoteSetting.WarmUp);
+
     /// <summary>Reads a content folder's layers, animators and build list; problems are listed, not thrown.</summary>
     public static GameContent LoadContent(string contentRoot)
     {

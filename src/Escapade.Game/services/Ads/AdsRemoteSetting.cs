@@ -53,4 +53,7 @@ public sealed class AdsRemoteSetting
     }
 
     public AdsRemoteSetting Copy() => (AdsRemoteSetting)MemberwiseClone();
+
+    /// <summary>Writes and reads a record once, so the serializer's first use (tens of ms) is paid off the main thread.</summary>
+    internal static void WarmUp() => FromJson(new AdsRemoteSetting().ToJson(), out _);
 }
