@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Escapade.Engine.Core;
+using Escapade.Engine.Input;
 using Escapade.Engine.Physics;
+using Escapade.Engine.Rendering;
 using Escapade.Game.Frame;
 using Escapade.Game.Maps;
 using Escapade.Game.Player.Playground;
@@ -71,6 +73,26 @@ public sealed class Map1RouteTests
 
     [Fact]
     public void With_the_boss_fight_off_the_same_route_ends_at_the_cup_before_the_wall()
+    {
+        RecordRoutes();
+        var script = InputScript.Load(RouteTests.RouteFile(Map1Routes.FinishScript));
+        var run = RunWorld.Start(0);
+        RK_DataConfig.Ins!.data[RemoteValues.BossFightEntry].Data = "False";
+        var wall = run.Named<MeshRenderer>("WallNoBoss").GameObject;
+        var cup = run.Named<BoxCollider>("Trophy").GameObject;
+
+        run.Replay(script, script[^1].Frame + 30);
+
+        Assert.True(run.Enemies.isFinishGame);
+        Assert.True(wall.ActiveInHierarchy && cup.ActiveInHierarchy);
+        Assert.InRange(run.Position.Z, 802f, 838f);
+    }
+
+    // Map 1 is the course that teaches every move, so its route must use each one. The follow
+    // camera stands 9 behind; an obstacle just behind the player pulls it in close, and a jump
+    // taken then is a jump the camera hides.
+    [Fact]
+    public void The_finish_route_uses_every_move_with_the_camera_standing_back_at_each_jump_and_slide()
     {
         RecordRoutes();
         var run = RunWorld.Start(0);
