@@ -27,7 +27,7 @@ internal static class BotLane
     // 400 units, so the lane outlasts every run with room to spare.
     private const float Length = 640f;
     private const float GapEvery = 32f;
-    private const float GapLength = 5f;
+    private const float GapLength = 3f;
     private const float FirstGapZ = 30f;
     private const float FloorThickness = 2f;
 
