@@ -26,7 +26,11 @@ public static class BotBench
     private const int MeasuredFrames = 360;
     private const int Repeats = 7;
     private const float FrameSeconds = 1f / 60f;
-    private const float RowSpacing = 2.5f;
+    // Far enough apart that a bot's probes and sweeps do not reach the next row's or the next bot's
+    // bounds: a tight pack made each bot's queries dearer the more rows stood ahead of it, which is
+    // the field's layout, not a bot's cost.
+    private const float RowSpacing = 8f;
+    private const float BotSpacing = 4f;
     private const int BotsPerRow = 5;
     private const int GoalCount = 30;
     private const double GoalMicrosAtGoalCount = 2000;
@@ -124,7 +128,7 @@ public static class BotBench
     {
         var z = BotLane.StartZ;
         for (var row = 0; row < i / BotsPerRow; row++) z = BotLane.ClearOfGaps(z + RowSpacing);
-        var position = new Vector3(BotLane.X + i % BotsPerRow * 2f - 4f, 0f, z);
+        var position = new Vector3(BotLane.X + (i % BotsPerRow - BotsPerRow / 2) * BotSpacing, 0f, z);
         var bot = EngineObject.Instantiate(manager.aiPrefab!, position, Quaternion.Identity, manager.Transform).GetComponent<RK_AiController>()!;
         bot.Transform.LocalScale = new Vector3(RK_PointManager.BotScale);
         bot.SetSpeed(RK_PointManager.BotSpeed);

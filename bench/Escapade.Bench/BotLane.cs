@@ -23,9 +23,9 @@ internal static class BotLane
 
     private const float BackMargin = 20f;
 
-    // Bots run 11 units/s: 31 s of warm-up and timing from the last row (about 60 units in) is some
-    // 400 units, so the lane outlasts every run with room to spare.
-    private const float Length = 640f;
+    // Bots run 11 units/s: 31 s of warm-up and timing from the last row (about 230 units in) ends
+    // some 570 units in, so the lane outlasts every run with room to spare.
+    private const float Length = 720f;
     private const float GapEvery = 32f;
     private const float GapLength = 3f;
     private const float FirstGapZ = 30f;
