@@ -25,7 +25,7 @@ public static class BotBench
     private const int WarmupFrames = 1500;
     private const int MeasuredFrames = 360;
     private const int Repeats = 7;
-    private const float FrameSeconds = 1f / 60f;
+    internal const float FrameSeconds = 1f / 60f;
     // Far enough apart that a bot's probes and sweeps do not reach the next row's or the next bot's
     // bounds: a tight pack made each bot's queries dearer the more rows stood ahead of it, which is
     // the field's layout, not a bot's cost.
@@ -80,6 +80,7 @@ public static class BotBench
         lines.Add($"  goal: per-bot cost from {Counts[0]} to {Counts[^1]} bots {string.Join(" / ", perBot.Select(p => p.ToString("0.0", CultureInfo.InvariantCulture)))} us, "
             + $"spread {flatness * 100:0}%, goal within {GoalFlatness * 100:0}%: {FrameSampler.Verdict(flatness <= GoalFlatness)}");
         lines.Add($"  goal: bytes allocated per frame once running, worst repeat of any count {worstBytes:0.#}, goal 0: {FrameSampler.Verdict(worstBytes == 0)}");
+        lines.Add(BotComebacks.Measure(content));
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -104,6 +105,18 @@ public static class BotBench
     // The frames once the bots run, and how many still run at the end.
     private static Measured TimeFrames(GameContent content, int bots)
     {
+        var (world, _, field) = StartField(content, bots);
+        void Step() => world.Step(FrameSeconds);
+        for (var i = 0; i < WarmupFrames; i++) Step();
+        var sample = FrameSampler.Measure(Step, MeasuredFrames);
+        var running = field.Count(b => b is { isDie: false, typeAiMove: RK_typeAiMove.AutoMove } && b.GameObject.ActiveSelf
+            && b.autoAi!.isMove && BotLane.IsOnLane(b.Transform.Position));
+        return new Measured(sample, running);
+    }
+
+    /// <summary>A fresh world on the harder Zadidad map with every zone on, the lane beside it and the bots running on it.</summary>
+    internal static (World World, RK_EnemyManager Manager, RK_AiController[] Field) StartField(GameContent content, int bots)
+    {
         var store = PreferenceStore.InMemory();
         store.SetInt(RK_ConstName.idMap, HarderZadidadMap);
         store.SetInt(RK_ConstName.IdOrder, 0);
@@ -113,14 +126,7 @@ public static class BotBench
         var manager = RK_EnemyManager.Ins ?? throw new InvalidOperationException("the map did not load");
         foreach (var zone in manager.mapCur!.listZones) zone?.SetActive(true);
         BotLane.Build(content.Library);
-        var field = Enumerable.Range(0, bots).Select(i => StartBot(manager, i)).ToArray();
-
-        void Step() => world.Step(FrameSeconds);
-        for (var i = 0; i < WarmupFrames; i++) Step();
-        var sample = FrameSampler.Measure(Step, MeasuredFrames);
-        var running = field.Count(b => b is { isDie: false, typeAiMove: RK_typeAiMove.AutoMove } && b.GameObject.ActiveSelf
-            && b.autoAi!.isMove && BotLane.IsOnLane(b.Transform.Position));
-        return new Measured(sample, running);
+        return (world, manager, [.. Enumerable.Range(0, bots).Select(i => StartBot(manager, i))]);
     }
 
     // Bots in rows across the lane, clear of its gaps, each running free straight on.
