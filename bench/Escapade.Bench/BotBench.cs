@@ -13,9 +13,9 @@ namespace Escapade.Bench;
 /// Course-running bots beside the longest course (the harder Zadidad map, every zone on) in the
 /// whole game's frame, headless: 10, 30 and 100 bots running free (capsule mover, gravity, ray
 /// probes, gap jumps, dead zones, animators, the stuck watch) on a straight lane laid beside the
-/// course, against the same frame with no bots, measured in the same process. Each repeat measures its own floor just before its counts,
-/// so a bot's cost is read against the machine as it was then; the figures are medians with the
-/// spread of the repeats beside them.
+/// course, against the same frame with no bots, measured in the same process. Each repeat
+/// measures its own floor just before its counts, so a bot's cost is read against the machine as
+/// it was then; the figures are medians with the spread of the repeats beside them.
 /// </summary>
 public static class BotBench
 {
