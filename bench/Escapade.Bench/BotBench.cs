@@ -13,9 +13,9 @@ namespace Escapade.Bench;
 /// Course-running bots beside the longest course (the harder Zadidad map, every zone on) in the
 /// whole game's frame, headless: 10, 30 and 100 bots running free (capsule mover, gravity, ray
 /// probes, gap jumps, dead zones, animators, the stuck watch) on a straight lane laid beside the
-/// course, against the same frame with no bots, measured in the same process. Each repeat
-/// measures its own floor just before its counts, so a bot's cost is read against the machine as
-/// it was then; the figures are medians with the spread of the repeats beside them.
+/// course, against the same frame with no bots, measured in the same process. Each count is
+/// measured between two floors, so a bot's cost is read against the machine as it was then; the
+/// figures are medians with the spread of the repeats beside them.
 /// </summary>
 public static class BotBench
 {
@@ -24,7 +24,7 @@ public static class BotBench
     // growth of lists is behind it.
     private const int WarmupFrames = 1500;
     private const int MeasuredFrames = 360;
-    private const int Repeats = 7;
+    private const int Repeats = 9;
     internal const float FrameSeconds = 1f / 60f;
     // Far enough apart that a bot's probes and sweeps do not reach the next row's or the next bot's
     // bounds: a tight pack made each bot's queries dearer the more rows stood ahead of it, which is
@@ -51,13 +51,19 @@ public static class BotBench
         var runs = Counts.ToDictionary(c => c, _ => new Series());
         for (var repeat = 0; repeat < Repeats; repeat++)
         {
-            var empty = TimeFrames(content, 0);
-            floor.Add(empty, empty.Sample.MicrosPerFrame);
+            var before = TimeFrames(content, 0);
+            floor.Add(before, before.Sample.MicrosPerFrame);
             // Alternate the order, so a drift of the machine falls on every count alike.
             foreach (var count in repeat % 2 == 0 ? Counts : Counts.Reverse())
             {
+                // Each count between two floors, read against their mean: on a shared machine a
+                // single floor a few seconds away drifted enough to swing the 10 bots' share by half.
                 var run = TimeFrames(content, count);
-                runs[count].Add(run, (run.Sample.MicrosPerFrame - empty.Sample.MicrosPerFrame) / count);
+                var after = TimeFrames(content, 0);
+                floor.Add(after, after.Sample.MicrosPerFrame);
+                var floorMicros = (before.Sample.MicrosPerFrame + after.Sample.MicrosPerFrame) / 2;
+                runs[count].Add(run, (run.Sample.MicrosPerFrame - floorMicros) / count);
+                before = after;
             }
         }
 
