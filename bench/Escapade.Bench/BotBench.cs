@@ -10,31 +10,32 @@ using Escapade.Game.Player;
 namespace Escapade.Bench;
 
 /// <summary>
-/// Course-running bots on the longest course (the harder Zadidad map, every zone on) in the whole
-/// game's frame, headless: 10, 30 and 100 bots running free (capsule mover, gravity, ray probes,
-/// steering and checkpoint triggers, animators, the stuck watch) against the same frame with no
-/// bots, measured in the same process. Each repeat measures its own floor just before its counts,
-/// so a bot's cost is read against the machine as it was then; the figures are medians with the
-/// spread of the repeats beside them.
+/// Course-running bots beside the longest course (the harder Zadidad map, every zone on) in the
+/// whole game's frame, headless: 10, 30 and 100 bots running free (capsule mover, gravity, ray
+/// probes, gap jumps, dead zones, animators, the stuck watch) on a straight lane laid beside the
+/// course, against the same frame with no bots, measured in the same process. Each count is
+/// measured between two floors, so a bot's cost is read against the machine as it was then; the
+/// figures are medians with the spread of the repeats beside them.
 /// </summary>
 public static class BotBench
 {
     private const int HarderZadidadMap = 3;
-    // 25 s of running before timing: by then each bot has had its first climbs, deaths and comebacks,
-    // whose first-time growth of lists is not the steady state.
+    // 25 s of running before timing: by then each bot has jumped several gaps, and the first-time
+    // growth of lists is behind it.
     private const int WarmupFrames = 1500;
     private const int MeasuredFrames = 360;
-    private const int Repeats = 7;
-    private const float FrameSeconds = 1f / 60f;
-    private const float FirstRowZ = -6f;
-    private const float RowSpacing = 2.5f;
+    private const int Repeats = 9;
+    internal const float FrameSeconds = 1f / 60f;
+    // Far enough apart that a bot's probes and sweeps do not reach the next row's or the next bot's
+    // bounds: a tight pack made each bot's queries dearer the more rows stood ahead of it, which is
+    // the field's layout, not a bot's cost.
+    private const float RowSpacing = 8f;
+    private const float BotSpacing = 4f;
     private const int BotsPerRow = 5;
     private const int GoalCount = 30;
     private const double GoalMicrosAtGoalCount = 2000;
     private const double GoalFlatness = 0.20;
 
-    // The course's gaps over the first stretch, kept clear of starting rows (with a margin).
-    private static readonly (float From, float To)[] Gaps = [(32f, 41f), (64f, 73f), (96f, 105f), (128f, 137f), (160f, 169f)];
     private static readonly int[] Counts = [10, 30, 100];
 
     public static string Run()
@@ -50,13 +51,19 @@ public static class BotBench
         var runs = Counts.ToDictionary(c => c, _ => new Series());
         for (var repeat = 0; repeat < Repeats; repeat++)
         {
-            var empty = TimeFrames(content, 0);
-            floor.Add(empty, empty.Sample.MicrosPerFrame);
+            var before = TimeFrames(content, 0);
+            floor.Add(before, before.Sample.MicrosPerFrame);
             // Alternate the order, so a drift of the machine falls on every count alike.
             foreach (var count in repeat % 2 == 0 ? Counts : Counts.Reverse())
             {
+                // Each count between two floors, read against their mean: on a shared machine a
+                // single floor a few seconds away drifted enough to swing the 10 bots' share by half.
                 var run = TimeFrames(content, count);
-                runs[count].Add(run, (run.Sample.MicrosPerFrame - empty.Sample.MicrosPerFrame) / count);
+                var after = TimeFrames(content, 0);
+                floor.Add(after, after.Sample.MicrosPerFrame);
+                var floorMicros = (before.Sample.MicrosPerFrame + after.Sample.MicrosPerFrame) / 2;
+                runs[count].Add(run, (run.Sample.MicrosPerFrame - floorMicros) / count);
+                before = after;
             }
         }
 
@@ -79,6 +86,7 @@ public static class BotBench
         lines.Add($"  goal: per-bot cost from {Counts[0]} to {Counts[^1]} bots {string.Join(" / ", perBot.Select(p => p.ToString("0.0", CultureInfo.InvariantCulture)))} us, "
             + $"spread {flatness * 100:0}%, goal within {GoalFlatness * 100:0}%: {FrameSampler.Verdict(flatness <= GoalFlatness)}");
         lines.Add($"  goal: bytes allocated per frame once running, worst repeat of any count {worstBytes:0.#}, goal 0: {FrameSampler.Verdict(worstBytes == 0)}");
+        lines.Add(BotComebacks.Measure(content));
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -103,6 +111,18 @@ public static class BotBench
     // The frames once the bots run, and how many still run at the end.
     private static Measured TimeFrames(GameContent content, int bots)
     {
+        var (world, _, field) = StartField(content, bots);
+        void Step() => world.Step(FrameSeconds);
+        for (var i = 0; i < WarmupFrames; i++) Step();
+        var sample = FrameSampler.Measure(Step, MeasuredFrames);
+        var running = field.Count(b => b is { isDie: false, typeAiMove: RK_typeAiMove.AutoMove } && b.GameObject.ActiveSelf
+            && b.autoAi!.isMove && BotLane.IsOnLane(b.Transform.Position));
+        return new Measured(sample, running);
+    }
+
+    /// <summary>A fresh world on the harder Zadidad map with every zone on, the lane beside it and the bots running on it.</summary>
+    internal static (World World, RK_EnemyManager Manager, RK_AiController[] Field) StartField(GameContent content, int bots)
+    {
         var store = PreferenceStore.InMemory();
         store.SetInt(RK_ConstName.idMap, HarderZadidadMap);
         store.SetInt(RK_ConstName.IdOrder, 0);
@@ -111,30 +131,20 @@ public static class BotBench
         for (var i = 0; i < 600 && RK_PlayerProcessing.Ins is not { started: true }; i++) world.Step(FrameSeconds);
         var manager = RK_EnemyManager.Ins ?? throw new InvalidOperationException("the map did not load");
         foreach (var zone in manager.mapCur!.listZones) zone?.SetActive(true);
-        for (var i = 0; i < bots; i++) StartBot(manager, i);
-
-        void Step() => world.Step(FrameSeconds);
-        for (var i = 0; i < WarmupFrames; i++) Step();
-        var sample = FrameSampler.Measure(Step, MeasuredFrames);
-        var running = manager.Transform.Children.Select(c => c.GameObject.GetComponent<RK_AiController>())
-            .Count(b => b is { isDie: false, typeAiMove: RK_typeAiMove.AutoMove } && b.GameObject.ActiveSelf && b.autoAi!.isMove);
-        return new Measured(sample, running);
+        BotLane.Build(content.Library);
+        return (world, manager, [.. Enumerable.Range(0, bots).Select(i => StartBot(manager, i))]);
     }
 
-    // Bots in rows across the lane on the first floors, each running free straight on.
-    private static void StartBot(RK_EnemyManager manager, int i)
+    // Bots in rows across the lane, clear of its gaps, each running free straight on.
+    private static RK_AiController StartBot(RK_EnemyManager manager, int i)
     {
-        var row = i / BotsPerRow;
-        var z = FirstRowZ;
-        for (var r = 0; r < row; r++)
-        {
-            z += RowSpacing;
-            while (Gaps.Any(g => z > g.From && z < g.To)) z += RowSpacing;
-        }
-        var position = new Vector3(i % BotsPerRow * 2f - 4f, 0f, z);
+        var z = BotLane.StartZ;
+        for (var row = 0; row < i / BotsPerRow; row++) z = BotLane.ClearOfGaps(z + RowSpacing);
+        var position = new Vector3(BotLane.X + (i % BotsPerRow - BotsPerRow / 2) * BotSpacing, 0f, z);
         var bot = EngineObject.Instantiate(manager.aiPrefab!, position, Quaternion.Identity, manager.Transform).GetComponent<RK_AiController>()!;
         bot.Transform.LocalScale = new Vector3(RK_PointManager.BotScale);
         bot.SetSpeed(RK_PointManager.BotSpeed);
         bot.ChangeAutoMove(Vector3.Zero, manager.Transform);
+        return bot;
     }
 }

@@ -59,6 +59,12 @@ public sealed class RK_AiController : Component, ICourseRunner
     public bool isChangeState = true;
     public bool isCrouch;
 
+    // Made once per bot: closures made afresh for every instruction allocated on every comeback.
+    private Func<Vector3>? readPosition;
+    private Action<Vector3>? writePosition;
+    private Action? runPose;
+    private Action? landPose;
+
     /// <summary>The bot group that placed the bot.</summary>
     public int IdEnemy => _idEnemy;
 
@@ -167,8 +173,9 @@ public sealed class RK_AiController : Component, ICourseRunner
             return;
         }
         var duration = Vector3.Distance(Transform.Position, target.Position) / MathF.Max(speedCur, 0.01f);
-        tw = Transform.DoMove(target.Position + randomMove(), duration).SetEase(Ease.Linear)
-            .OnUpdate(() => anim?.SetFloatAnims(RK_ConstName.Velocity, RunVelocity));
+        tw = Tweening.To(readPosition ??= () => Transform.Position, writePosition ??= p => Transform.Position = p, target.Position + randomMove(), duration)
+            .SetTarget(Transform).SetEase(Ease.Linear)
+            .OnUpdate(runPose ??= () => anim?.SetFloatAnims(RK_ConstName.Velocity, RunVelocity));
     }
 
     private void Jump(Transform? target)
@@ -181,12 +188,14 @@ public sealed class RK_AiController : Component, ICourseRunner
         }
         anim?.SetTrigger(RK_ConstName.Jump);
         anim?.SetBool(RK_ConstName.IsGrounded, false);
-        Transform.DoJump(target.Position + randomMove(), powJump, 1, JumpSeconds).OnComplete(() =>
-        {
-            anim?.SetBool(RK_ConstName.IsGrounded, true);
-            anim?.UnTrigger(RK_ConstName.isJumpDown);
-        });
+        Transform.DoJump(target.Position + randomMove(), powJump, 1, JumpSeconds).OnComplete(landPose ??= Landed);
         Invoke(nameof(SetJumpDownPose), JumpDownAfterSeconds);
+    }
+
+    private void Landed()
+    {
+        anim?.SetBool(RK_ConstName.IsGrounded, true);
+        anim?.UnTrigger(RK_ConstName.isJumpDown);
     }
 
     private void SetJumpDownPose() => anim?.SetTrigger(RK_ConstName.isJumpDown);
