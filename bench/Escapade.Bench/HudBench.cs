@@ -13,8 +13,7 @@ namespace Escapade.Bench;
 /// of a run on the first map, headless: the frame with the HUD shown against the same frame with
 /// it hidden, taking turns in the same world, so the difference is what the HUD costs a frame and
 /// allocates. Everything outside the HUD's tree is put away once the run is in play, so the rest of
-/// the frame is the engine's alone and quiet enough to see it. The clock's text, made once a second
-/// when its value changes, is the one allocation expected (about 40 B a second).
+/// the frame is the engine's alone and quiet enough to see it.
 /// </summary>
 public static class HudBench
 {
@@ -63,7 +62,7 @@ public static class HudBench
         var bytes = MedianOf(shown.Select(s => s.Bytes)) - MedianOf(hidden.Select(s => s.Bytes));
         return string.Create(CultureInfo.InvariantCulture, $"hud: {cost:0} us a frame and {Math.Max(0d, bytes):0.0} B/frame in a run's steady state "
             + $"(frame {with.Us:0} us with it, {without.Us:0} us without); "
-            + $"goal <= {GoalMicroseconds:0} us, 0 B but the clock's once-a-second text");
+            + $"goal <= {GoalMicroseconds:0} us, 0 B");
     }
 
     // Microseconds and bytes allocated a frame, over one block.

@@ -6,12 +6,14 @@ using Escapade.Engine.UI;
 namespace Escapade.Game.Ui;
 
 /// <summary>
-/// The run clock: counts whole seconds of scaled time while enabled and shows mm:ss. The text is
-/// made only when the second changes, from ready two-digit pieces, so the HUD's frames allocate nothing.
+/// The run clock: counts whole seconds of scaled time while enabled and shows mm:ss. The first
+/// hour's texts are made once, with the first clock, so a run's frames allocate nothing for it.
 /// </summary>
 public sealed class RK_ClockCounter : Component
 {
+    private const int SecondsInHour = 3600;
     private static readonly string[] TwoDigits = [.. Enumerable.Range(0, 100).Select(n => n.ToString("D2", CultureInfo.InvariantCulture))];
+    private static readonly string[] FirstHour = [.. Enumerable.Range(0, SecondsInHour).Select(s => string.Concat(TwoDigits[s / 60], ":", TwoDigits[s % 60]))];
 
     public Text? textTime;
     public int second;
@@ -33,7 +35,11 @@ public sealed class RK_ClockCounter : Component
     public void SetTime(int minutes, int seconds)
     {
         minute = minutes;
-        if (textTime is not null) textTime.text = string.Concat(Digits(minutes), ":", Digits(seconds));
+        if (textTime is null) return;
+        var total = minutes * 60 + seconds;
+        textTime.text = seconds is >= 0 and < 60 && total is >= 0 and < SecondsInHour
+            ? FirstHour[total]
+            : string.Concat(Digits(minutes), ":", Digits(seconds));
     }
 
     public void Restart()
