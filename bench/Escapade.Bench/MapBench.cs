@@ -19,9 +19,11 @@ namespace Escapade.Bench;
 /// in a 1280x720 window the frame of its heaviest view. Every checkpoint's view (the player placed
 /// there, the follow camera behind, the zones as the table sets them, the bots running) is drawn
 /// for a while and the slowest is kept; that view is then drawn in turns with the bare instanced
-/// floor (<see cref="BareInstancedLoop"/>) over the same world. Goals: load at most 100 ms, draw
-/// pass at most 1.3 times the floor, whole frame under 16.7 ms. The window part needs a display
-/// (run it under xvfb-run); without one only the counts and load times are printed.
+/// floor (<see cref="BareInstancedLoop"/>) over the same world. The floor draws the 3D scene only,
+/// so it is set beside our 3D pass alone; the frame with the interface on top is timed as well.
+/// Goals: load at most 100 ms, the 3D pass at most 1.3 times the floor, the whole frame (HUD
+/// included) under 16.7 ms. The window part needs a display (run it under xvfb-run); without one
+/// only the counts and load times are printed.
 /// </summary>
 public static class MapBench
 {
@@ -76,7 +78,7 @@ public static class MapBench
             for (var map = 0; map < MapTable.MapCount; map++) MapSwitchBench.Switch(world, map);
         }
         var main = MapSwitchBench.Objects(world.Scenes.GetSceneByName("MainScene")!);
-        var lines = new List<string> { $"maps: main scene {main} objects; load goal <= {GoalLoadMs} ms; view goals: draw <= {GoalRatio} x the bare floor, frame < {GoalFrameMs} ms" };
+        var lines = new List<string> { $"maps: main scene {main} objects; load goal <= {GoalLoadMs} ms; view goals: 3D pass <= {GoalRatio} x the bare floor, frame with the HUD < {GoalFrameMs} ms" };
         using var renderer = noWindow is null ? new RaylibRenderer() : null;
         for (var map = 0; map < MapTable.MapCount; map++)
         {
@@ -114,24 +116,30 @@ public static class MapBench
         }
         PlaceAt(world, renderer, worst);
         using var bare = new BareInstancedLoop(world, Width, Height);
-        var oursTimes = new List<double>();
+        var sceneTimes = new List<double>();
         var bareTimes = new List<double>();
+        var withHudTimes = new List<double>();
         var frameTimes = new List<double>();
-        for (var turn = 0; turn < 2 * ComparedFrames / TurnFrames; turn++)
+        // In turns of three: our 3D pass alone, the bare floor, and the whole frame with the interface.
+        for (var turn = 0; turn < 3 * ComparedFrames / TurnFrames; turn++)
         {
-            var ours = turn % 2 == 0;
-            var (draw, frame) = ours
-                ? Frames(world, TurnFrames, Game(world, renderer))
-                : Frames(world, TurnFrames, bare.Draw);
-            (ours ? oursTimes : bareTimes).Add(draw);
-            if (ours) frameTimes.Add(frame);
+            var kind = turn % 3;
+            var (draw, frame) = Frames(world, TurnFrames, kind switch
+            {
+                0 => () => renderer.DrawScene(world),
+                1 => bare.Draw,
+                _ => Game(world, renderer),
+            });
+            (kind switch { 0 => sceneTimes, 1 => bareTimes, _ => withHudTimes }).Add(draw);
+            if (kind == 2) frameTimes.Add(frame);
         }
-        var oursMs = MapSwitchBench.Median(oursTimes);
+        var sceneMs = MapSwitchBench.Median(sceneTimes);
         var bareMs = MapSwitchBench.Median(bareTimes);
+        var withHudMs = MapSwitchBench.Median(withHudTimes);
         var where = worst == 0 ? "the start" : $"checkpoint {worst}";
         return string.Create(CultureInfo.InvariantCulture,
-            $"; heaviest view at {where} of {orders}: draw {oursMs:F2} ms ({renderer.Stats.DrawCalls} calls, {renderer.Stats.RenderersDrawn} drawn) "
-            + $"vs bare {bareMs:F2} ms ({bare.Calls} calls), ratio {oursMs / bareMs:F2}, frame {MapSwitchBench.Median(frameTimes):F2} ms");
+            $"; heaviest view at {where} of {orders}: 3D pass {sceneMs:F2} ms ({renderer.Stats.DrawCalls} calls, {renderer.Stats.RenderersDrawn} drawn) "
+            + $"vs bare {bareMs:F2} ms ({bare.Calls} calls), ratio {sceneMs / bareMs:F2}; with the HUD {withHudMs:F2} ms, frame {MapSwitchBench.Median(frameTimes):F2} ms");
     }
 
     // The player back at a checkpoint as a respawn puts it, then frames until the camera and zones settle.
