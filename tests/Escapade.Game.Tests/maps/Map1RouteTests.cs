@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json.Nodes;
-using Escapade.Engine.Core;
 using Escapade.Engine.Input;
 using Escapade.Engine.Physics;
 using Escapade.Engine.Rendering;
@@ -119,32 +117,5 @@ public sealed class Map1RouteTests
         Assert.InRange(position[1], -0.1f, 0.5f);
         Assert.InRange(position[2], 159f, 161f);
         Assert.Contains("level_failed", state["analytics"]!.AsArray().Select(e => (string?)e!["name"]));
-    }
-
-    // A saved checkpoint puts the player back at its gate with its zones switched by the Dorur
-    // table: the gate's ground must be in a zone that is on, or the player falls to a death.
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void Resuming_at_a_checkpoint_stands_the_player_on_ground_at_its_gate(int order)
-    {
-        var run = RunWorld.Start(prepare: store =>
-        {
-            store.SetInt(RK_ConstName.idMap, 0);
-            store.SetInt(RK_ConstName.IdOrder, order);
-        });
-        var gate = run.Gate(order).Transform.Position;
-
-        run.IdleSeconds(2f);
-
-        Assert.False(run.Run.isDie);
-        Assert.True(run.Move.charController!.isGrounded);
-        Assert.InRange(Vector3.Distance(run.Position, gate), 0f, 0.6f);
     }
 }

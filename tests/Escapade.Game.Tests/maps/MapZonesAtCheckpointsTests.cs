@@ -10,13 +10,15 @@ namespace Escapade.Game.Tests.Maps;
 /// Every shipped map started at its start and at every checkpoint order: the zones its table turns
 /// on for that checkpoint index (the order before the player's, the start counting as index 0) are
 /// shown, the ones it turns off are hidden, and the ground under the player and under the next gate
-/// lies in a shown zone, so the table never hides the floor the player stands on or runs to.
+/// lies in a shown zone, so the table never hides the floor the player stands on or runs to; and
+/// two seconds on the player still stands at the gate it came back to.
 /// </summary>
 public sealed class MapZonesAtCheckpointsTests
 {
     private const float GroundProbeRise = 2f;
     private const float GroundProbeDepth = 6f;
     private const int SettleFrames = 20;
+    private const int StandFrames = 100;
 
     private static readonly int Ground = Layers.GetMask("Ground", "Obstacle", "Climbable", "Default");
 
@@ -47,6 +49,19 @@ public sealed class MapZonesAtCheckpointsTests
         AssertGroundInShownZone(zones, run.Position, $"under the player at index {index}");
         if (order < run.Enemies.listTransformOrders.Length)
             AssertGroundInShownZone(zones, run.Gate(order + 1).Transform.Position, $"under gate {order + 1}, the next from index {index}");
+        if (script.mapType == MapType.Zadidad)
+        {
+            // The grounds' scenery shows only where the player is outdoors: the start and the back grounds.
+            var outdoors = order is 0 or 1 or (>= 13 and <= 21);
+            Assert.Equal(outdoors, ZoneTable.ZadidadShowsOutside(index));
+            Assert.All(script.outSideEnvironmentMap, scenery => Assert.Equal(outdoors, scenery.ActiveSelf));
+        }
+
+        // A while later the player still stands, on the ground at the gate it came back to.
+        run.Idle(StandFrames);
+        Assert.False(run.Run.isDie, $"the player died standing at index {index}");
+        Assert.True(run.Move.charController!.isGrounded, $"the player is not on the ground at index {index}");
+        if (order > 0) Assert.InRange(Vector3.Distance(run.Position, run.Gate(order).Transform.Position), 0f, 0.6f);
     }
 
     private static void AssertGroundInShownZone(GameObject[] zones, Vector3 at, string where)

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Escapade.Engine.Core;
-using Escapade.Game.Frame;
 using Escapade.Game.Level;
 
 namespace Escapade.Game.Tests.Maps;
@@ -29,34 +26,5 @@ public sealed class RudadRouteTests
         Assert.True(run.Enemies.isFinishGame);
         Assert.Equal(["climb", "crawl", "jump pad", "low gravity", "mantle", "ride ConveyorBelt", "ride Mixer", "ride Turntable", "slide", "slow fall", "trap tile", "updraft"], result.Used);
         RouteMoves.AssertCameraStoodBack(result);
-    }
-
-    // A saved checkpoint puts the player back at its gate with the zones the Rudad table switches on
-    // there: the gate's ground must be in one of them, or the player falls to a death.
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    public void Resuming_at_a_checkpoint_stands_the_player_on_ground_at_its_gate(int order)
-    {
-        var run = RunWorld.Start(prepare: store =>
-        {
-            store.SetInt(RK_ConstName.idMap, RudadRoutes.Map);
-            store.SetInt(RK_ConstName.IdOrder, order);
-        });
-        var gate = run.Gate(order).Transform.Position;
-
-        run.IdleSeconds(2f);
-
-        Assert.False(run.Run.isDie);
-        Assert.True(run.Move.charController!.isGrounded);
-        Assert.InRange(Vector3.Distance(run.Position, gate), 0f, 0.6f);
     }
 }
