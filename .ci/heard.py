@@ -39,14 +39,21 @@ assert start is not None and start / 20 - t_open < 2.0, f"{wav}: no music within
 quiet = [i / 20 for i in range(start, at(t_stop) - 10, 5) if max(rms[i:i + 5]) < 0.008]
 assert not quiet, f"{wav}: the music drops out at {quiet[:5]} s"
 
-# The jump: a 50 ms window near the jump frame well above the music's loudest moment elsewhere
-# (its drum hits); with effects off nothing near the jump stands out that way. The jump peaks at
-# about 2.5 times the music, the music alone at about 1.2 times its loudest elsewhere.
+# The jump: the loudest 50 ms of the run stands well above the music's loudest moment elsewhere
+# (its drum hits), and lies near the jump's frame; with effects off nothing stands out that way.
+# The jump peaks at about 2.5 times the music, the music alone at about 1.2 times its loudest
+# elsewhere. The frame's time is estimated from the log (frames are slower while the map loads),
+# so the peak is looked for over the whole run and only its place is held to the estimate.
 STANDS_OUT = 1.7
-loud = max(r for i, r in enumerate(rms[start:at(t_stop)], start) if abs(i / 20 - t_jump) > 1.5)
-near = max(rms[at(t_jump - 1.2):at(t_jump + 1.2)])
-print(f"{wav}: music {(at(t_stop) - start) / 20:.1f} s, its loudest {loud:.3f}; near the jump at {t_jump:.2f} s the peak is {near:.3f}")
+NEAR_SECONDS = 2.5
+span = range(start, at(t_stop))
+peak = max(span, key=lambda i: rms[i])
+near = rms[peak]
+loud = max(rms[i] for i in span if abs(i - peak) / 20 > 1.2)
+t_peak = peak / 20
+print(f"{wav}: music {(at(t_stop) - start) / 20:.1f} s, its loudest {loud:.3f}; the run's peak {near:.3f} at {t_peak:.2f} s, the jump's frame at about {t_jump:.2f} s")
 if expect_jump:
-    assert near > STANDS_OUT * loud, f"{wav}: no jump sound stands out near {t_jump:.2f} s ({near:.3f} against music {loud:.3f})"
+    assert near > STANDS_OUT * loud, f"{wav}: no jump sound stands out ({near:.3f} against music {loud:.3f})"
+    assert abs(t_peak - t_jump) < NEAR_SECONDS, f"{wav}: the loudest sound at {t_peak:.2f} s is far from the jump at about {t_jump:.2f} s"
 else:
-    assert near < STANDS_OUT * loud, f"{wav}: a sound stands out near {t_jump:.2f} s with effects off ({near:.3f} against music {loud:.3f})"
+    assert near < STANDS_OUT * loud, f"{wav}: a sound stands out at {t_peak:.2f} s with effects off ({near:.3f} against music {loud:.3f})"
